@@ -1,0 +1,124 @@
+using System.Collections;
+using System.Reflection;
+
+namespace RumbleRun.Engine;
+
+/// <summary>
+/// Behaviour attached to a <see cref="SceneObject"/>.
+/// <para>
+/// Lifecycle, in this order: <see cref="Awake"/> when the component comes to life (at once when it is
+/// added to an active object or copied into one; at the first activation otherwise),
+/// <see cref="OnEnable"/> whenever it becomes active and enabled, <see cref="Start"/> once right before
+/// its first <see cref="Update"/> (for a component created during a frame that is the next frame),
+/// then every frame <see cref="Update"/> and <see cref="LateUpdate"/>, and <see cref="OnDisable"/> /
+/// <see cref="OnDestroy"/> when it is deactivated or destroyed. Destroys take effect at the end of the
+/// frame. Hooks run by <see cref="ExecutionOrderAttribute"/> order, then creation order.
+/// </para>
+/// <para>
+/// Templates (objects outside any scene) never run hooks. When a template or a live object is copied,
+/// every field is copied; references to objects or components inside the copied hierarchy point to the
+/// copies, lists and arrays are copied element by element, events and delegates start empty.
+/// </para>
+/// </summary>
+public abstract class Component
+{
+    private bool enabled = true;
+    internal bool awoken;
+    internal bool started;
+    internal bool enabledCalled;
+    internal bool destroyed;
+    internal long creationIndex;
+    internal int executionOrder;
+
+    public SceneObject SceneObject { get; internal set; } = null!;
+
+    public Transform Transform => SceneObject.Transform;
+
+    public Scene Scene => SceneObject.Scene ?? throw new InvalidOperationException($"{GetType().Name} on template '{SceneObject.Name}' has no scene");
+
+    /// <summary>True while the component is neither destroyed nor waiting for its end-of-frame destroy.</summary>
+    public bool IsDestroyed => destroyed || SceneObject.IsDestroyed;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+
+            enabled = value;
+            SceneObject.Scene?.OnComponentEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => enabled && !destroyed && SceneObject.ActiveInHierarchy;
+
+    public string Name => SceneObject.Name;
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>A collider of another object started to overlap one of this object's colliders.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    /// <summary>Called on a fresh copy after its fields were copied and remapped, before Awake.</summary>
+    protected virtual void OnCopied()
+    {
+    }
+
+    internal void RunOnCopied() => OnCopied();
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
+
+    /// <summary>Starts a timed routine owned by this component; it runs up to its first wait inside this call.</summary>
+    public Routine StartRoutine(IEnumerator routine) => Scene.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines() => SceneObject.Scene?.Routines.StopAll(this);
+
+    internal Component CloneShallow() => (Component)MemberwiseClone();
+
+    internal void ResetEngineState()
+    {
+        awoken = false;
+        started = false;
+        enabledCalled = false;
+        destroyed = false;
+    }
+
+    internal static int OrderOf(Type type) => type.GetCustomAttribute<ExecutionOrderAttribute>(false)?.Order ?? 0;
+}

@@ -1,0 +1,566 @@
+namespace RumbleRun.Engine;
+
+/// <summary>
+/// A live world: its objects, components, clock, input and systems, stepped one frame at a time.
+/// <para>
+/// One <see cref="Step"/>: advance the clock; take the new input; run pending Starts; Updates (by
+/// execution order, then creation order); resume routines; advance tweens; move spline followers;
+/// detect trigger entries; LateUpdates; end-of-frame routines; apply destroys. Components created
+/// during a frame join the next one.
+/// </para>
+/// The current scene is per thread, so tests can run scenes side by side.
+/// </summary>
+public sealed class Scene
+{
+    [ThreadStatic]
+    private static Scene? current;
+
+    private readonly List<SceneObject> roots = [];
+    private readonly List<Component> components = [];
+    private readonly List<Component> pendingComponents = [];
+    private readonly List<SceneObject> destroyQueue = [];
+    private readonly List<Component> componentDestroyQueue = [];
+    private readonly Dictionary<Type, object> singletons = [];
+    private readonly List<SceneObject> scratchObjects = [];
+    private long nextCreationIndex;
+    private bool inFrame;
+
+    public Scene(string name, EngineServices services)
+    {
+        Name = name;
+        Services = services;
+        Routines = new RoutineRunner(this);
+        Tweens = new TweenEngine(this);
+        Splines = new SplineSystem();
+        Physics = new PhysicsWorld();
+        Input = new InputState();
+        Canvas = new UICanvas(this);
+        Random = new RandomSource(0);
+        CosmeticRandom = new RandomSource(12345);
+    }
+
+    /// <summary>The scene this thread is working in.</summary>
+    public static Scene Current => current ?? throw new InvalidOperationException("No scene is current on this thread");
+
+    public static Scene? CurrentOrNull => current;
+
+    public string Name { get; }
+
+    public EngineServices Services { get; }
+
+    public Log Log => Services.Log;
+
+    public Clock Time { get; } = new();
+
+    public InputState Input { get; }
+
+    public ScreenInfo Screen { get; } = new();
+
+    public RoutineRunner Routines { get; }
+
+    public TweenEngine Tweens { get; }
+
+    public SplineSystem Splines { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public UICanvas Canvas { get; }
+
+    public RenderSettings Render { get; } = new();
+
+    /// <summary>The game's reseedable generator; everything that shapes a level draws from it.</summary>
+    public RandomSource Random { get; }
+
+    /// <summary>Randomness for looks only (particles, shake), so visuals never change a level.</summary>
+    public RandomSource CosmeticRandom { get; }
+
+    /// <summary>Polled at the start of every frame for the new input state.</summary>
+    public IInputDevice? InputDevice { get; set; }
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Live components, including those that join at the next frame.</summary>
+    public int ComponentCount => components.Count + pendingComponents.Count;
+
+    /// <summary>Objects in the scene graph, templates excluded.</summary>
+    public int CountObjects()
+    {
+        var n = 0;
+        foreach (var root in roots)
+        {
+            n += CountBelow(root.Transform);
+        }
+
+        return n;
+    }
+
+    private static int CountBelow(Transform t)
+    {
+        var n = 1;
+        foreach (var child in t.children)
+        {
+            n += CountBelow(child);
+        }
+
+        return n;
+    }
+
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Makes this scene current for the length of a using block.</summary>
+    public CurrentSceneScope Enter()
+    {
+        var previous = current;
+        current = this;
+        return new CurrentSceneScope(previous);
+    }
+
+    public readonly struct CurrentSceneScope(Scene? previous) : IDisposable
+    {
+        public void Dispose() => current = previous;
+    }
+
+    /// <summary>Makes a new empty object in this scene.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        if (parent != null)
+        {
+            if (parent.SceneObject.Scene != this)
+            {
+                throw new InvalidOperationException($"'{parent.Name}' is not in scene '{Name}'");
+            }
+
+            return new SceneObject(name, parent);
+        }
+
+        return SceneObject.CreateIn(this, name);
+    }
+
+    public void RegisterSingleton<T>(T instance) where T : class => singletons[typeof(T)] = instance;
+
+    public void UnregisterSingleton<T>(T instance) where T : class
+    {
+        if (singletons.TryGetValue(typeof(T), out var existing) && existing == instance)
+        {
+            singletons.Remove(typeof(T));
+        }
+    }
+
+    public T? GetSingleton<T>() where T : class => singletons.TryGetValue(typeof(T), out var o) ? (T)o : null;
+
+    /// <summary>The first live component of type T in the scene, active or not.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                return t;
+            }
+        }
+
+        foreach (var c in pendingComponents)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Runs one frame of <paramref name="step"/> seconds.</summary>
+    public void Step(float step)
+    {
+        var previous = current;
+        current = this;
+        inFrame = true;
+        try
+        {
+            Time.Advance(step);
+            Input.BeginFrame();
+            InputDevice?.Poll(Input, Screen);
+            MergePendingComponents();
+
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (!c.started && c.IsActiveAndEnabled)
+                {
+                    c.started = true;
+                    c.Start();
+                }
+            }
+
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c.started && c.IsActiveAndEnabled)
+                {
+                    c.Update();
+                }
+            }
+
+            Routines.ResumeAfterUpdate();
+            Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+            Splines.Step(Time.DeltaTime);
+            Physics.Step();
+
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c.started && c.IsActiveAndEnabled)
+                {
+                    c.LateUpdate();
+                }
+            }
+
+            Routines.ResumeEndOfFrame();
+            ApplyDestroys();
+        }
+        finally
+        {
+            inFrame = false;
+            current = previous;
+        }
+    }
+
+    /// <summary>Copies a template or a live object into this scene under <paramref name="parent"/>.</summary>
+    public SceneObject Instantiate(SceneObject original, Transform? parent = null, bool worldPositionStays = false)
+    {
+        var copy = Instantiator.Copy(original, this, parent, worldPositionStays);
+        ActivateNew(copy);
+        return copy;
+    }
+
+    public SceneObject Instantiate(SceneObject original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
+    {
+        var copy = Instantiator.Copy(original, this, parent, false);
+        copy.Transform.SetPositionAndRotation(position, rotation);
+        ActivateNew(copy);
+        return copy;
+    }
+
+    public T Instantiate<T>(T original, Transform? parent = null) where T : Component
+    {
+        var copy = Instantiate(original.SceneObject, parent);
+        var index = original.SceneObject.components.IndexOf(original);
+        return (T)copy.components[index];
+    }
+
+    /// <summary>Destroys the object and its children at the end of this frame (at once outside a frame).</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        if (obj.Scene != this)
+        {
+            if (obj.Scene == null)
+            {
+                throw new InvalidOperationException($"'{obj.Name}' is a template; templates are not destroyed");
+            }
+
+            obj.Scene.Destroy(obj);
+            return;
+        }
+
+        obj.destroyPending = true;
+        destroyQueue.Add(obj);
+        if (!inFrame)
+        {
+            ApplyDestroys();
+        }
+    }
+
+    public void Destroy(Component? component)
+    {
+        if (component == null || component.IsDestroyed)
+        {
+            return;
+        }
+
+        componentDestroyQueue.Add(component);
+        if (!inFrame)
+        {
+            ApplyDestroys();
+        }
+    }
+
+    internal void AddRoot(SceneObject obj) => roots.Add(obj);
+
+    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+
+    internal void RegisterComponent(Component component, bool runLifecycle)
+    {
+        component.creationIndex = nextCreationIndex++;
+        component.executionOrder = ExecutionOrders.Of(component.GetType());
+        pendingComponents.Add(component);
+        if (runLifecycle && component.SceneObject.ActiveInHierarchy)
+        {
+            Wake(component);
+        }
+    }
+
+    private void ActivateNew(SceneObject root)
+    {
+        scratchObjects.Clear();
+        CollectDepthFirst(root.Transform, scratchObjects);
+        foreach (var obj in scratchObjects)
+        {
+            foreach (var c in obj.components)
+            {
+                RegisterComponent(c, runLifecycle: false);
+            }
+        }
+
+        if (!root.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        // Awake and OnEnable object by object, parents first, as the copy comes to life.
+        var objects = scratchObjects.ToArray();
+        foreach (var obj in objects)
+        {
+            if (!obj.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            for (var i = 0; i < obj.components.Count; i++)
+            {
+                Wake(obj.components[i]);
+            }
+        }
+    }
+
+    private static void Wake(Component c)
+    {
+        if (c.destroyed)
+        {
+            return;
+        }
+
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            c.Awake();
+        }
+
+        if (c.Enabled && !c.enabledCalled && !c.destroyed && c.SceneObject.ActiveInHierarchy)
+        {
+            c.enabledCalled = true;
+            c.OnEnable();
+        }
+    }
+
+    private static void Sleep(Component c)
+    {
+        if (c.enabledCalled)
+        {
+            c.enabledCalled = false;
+            c.OnDisable();
+        }
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (!c.SceneObject.ActiveInHierarchy || c.destroyed)
+        {
+            return;
+        }
+
+        if (c.Enabled)
+        {
+            Wake(c);
+        }
+        else
+        {
+            Sleep(c);
+        }
+    }
+
+    internal void SetActive(SceneObject obj, bool value)
+    {
+        var wasActive = obj.ActiveInHierarchy;
+        obj.SetActiveFlag(value);
+        if (wasActive != obj.ActiveInHierarchy)
+        {
+            OnHierarchyActivationChanged(obj, wasActive);
+        }
+    }
+
+    /// <summary>Raises OnEnable/OnDisable below <paramref name="top"/> whose activation flipped.</summary>
+    internal void OnHierarchyActivationChanged(SceneObject top, bool wasActive)
+    {
+        var list = new List<SceneObject>();
+        CollectDepthFirst(top.Transform, list);
+        foreach (var obj in list)
+        {
+            if (!obj.ActiveSelf)
+            {
+                // Its own flag keeps it (and its children) as they were.
+                continue;
+            }
+
+            if (wasActive)
+            {
+                Routines.StopAllOn(obj);
+                foreach (var c in obj.components)
+                {
+                    Sleep(c);
+                }
+            }
+            else if (obj.ActiveInHierarchy)
+            {
+                for (var i = 0; i < obj.components.Count; i++)
+                {
+                    Wake(obj.components[i]);
+                }
+            }
+        }
+    }
+
+    private static void CollectDepthFirst(Transform t, List<SceneObject> into)
+    {
+        into.Add(t.SceneObject);
+        foreach (var child in t.children)
+        {
+            CollectDepthFirst(child, into);
+        }
+    }
+
+    private void MergePendingComponents()
+    {
+        if (pendingComponents.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var c in pendingComponents)
+        {
+            if (c.destroyed)
+            {
+                continue;
+            }
+
+            var index = components.BinarySearch(c, ExecutionOrders.Comparer);
+            components.Insert(index < 0 ? ~index : index, c);
+        }
+
+        pendingComponents.Clear();
+    }
+
+    private void ApplyDestroys()
+    {
+        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+        {
+            if (componentDestroyQueue.Count > 0)
+            {
+                var batch = componentDestroyQueue.ToArray();
+                componentDestroyQueue.Clear();
+                foreach (var c in batch)
+                {
+                    DestroyComponentNow(c);
+                }
+            }
+
+            if (destroyQueue.Count > 0)
+            {
+                var batch = destroyQueue.ToArray();
+                destroyQueue.Clear();
+                foreach (var obj in batch)
+                {
+                    DestroyObjectNow(obj);
+                }
+            }
+        }
+
+        components.RemoveAll(static c => c.destroyed);
+        pendingComponents.RemoveAll(static c => c.destroyed);
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.destroyed)
+        {
+            return;
+        }
+
+        Routines.StopAll(c);
+        if (c.SceneObject.ActiveInHierarchy)
+        {
+            Sleep(c);
+        }
+
+        if (c.awoken)
+        {
+            c.OnDestroy();
+        }
+
+        c.destroyed = true;
+        c.SceneObject.RemoveComponent(c);
+        Tweens.KillTarget(c);
+    }
+
+    private void DestroyObjectNow(SceneObject obj)
+    {
+        if (obj.destroyed)
+        {
+            return;
+        }
+
+        var list = new List<SceneObject>();
+        CollectDepthFirst(obj.Transform, list);
+        var active = new bool[list.Count];
+        for (var i = 0; i < list.Count; i++)
+        {
+            active[i] = list[i].ActiveInHierarchy;
+        }
+
+        for (var i = 0; i < list.Count; i++)
+        {
+            var o = list[i];
+            Routines.StopAllOn(o);
+            foreach (var c in o.components)
+            {
+                if (active[i])
+                {
+                    Sleep(c);
+                }
+            }
+        }
+
+        for (var i = 0; i < list.Count; i++)
+        {
+            foreach (var c in list[i].components)
+            {
+                if (c.awoken && !c.destroyed)
+                {
+                    c.OnDestroy();
+                }
+
+                c.destroyed = true;
+                Tweens.KillTarget(c);
+            }
+
+            list[i].destroyed = true;
+            Tweens.KillTarget(list[i].Transform);
+            Tweens.KillTarget(list[i]);
+        }
+
+        var parent = obj.Transform.Parent;
+        if (parent != null)
+        {
+            parent.children.Remove(obj.Transform);
+        }
+        else
+        {
+            roots.Remove(obj);
+        }
+    }
+}

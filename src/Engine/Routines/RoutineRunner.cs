@@ -1,0 +1,162 @@
+using System.Collections;
+
+namespace RumbleRun.Engine;
+
+/// <summary>Runs the scene's routines at the two points of the frame where they may resume.</summary>
+public sealed class RoutineRunner
+{
+    private readonly Scene scene;
+    private readonly List<Routine> routines = [];
+
+    internal RoutineRunner(Scene scene) => this.scene = scene;
+
+    public int Count => routines.Count;
+
+    internal Routine Start(Component owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body);
+        if (!owner.SceneObject.ActiveInHierarchy || owner.IsDestroyed)
+        {
+            routine.Finish();
+            return routine;
+        }
+
+        routines.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var r in routines)
+        {
+            if (r.Owner == owner)
+            {
+                r.Stop();
+            }
+        }
+    }
+
+    internal void StopAllOn(SceneObject obj)
+    {
+        foreach (var r in routines)
+        {
+            if (r.Owner.SceneObject == obj)
+            {
+                r.Stop();
+            }
+        }
+    }
+
+    /// <summary>Resumes routines waiting for a frame, a time, a routine or a condition.</summary>
+    internal void ResumeAfterUpdate() => Resume(endOfFrame: false);
+
+    internal void ResumeEndOfFrame() => Resume(endOfFrame: true);
+
+    private void Resume(bool endOfFrame)
+    {
+        var clock = scene.Time;
+
+        // Routines started during this pass were already advanced in their start call.
+        var count = routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = routines[i];
+            if (r.IsFinished)
+            {
+                continue;
+            }
+
+            var ready = r.wait switch
+            {
+                Routine.WaitKind.EndOfFrame => endOfFrame,
+                Routine.WaitKind.NextFrame => !endOfFrame && clock.FrameCount > r.waitFrame,
+                Routine.WaitKind.ScaledTime => !endOfFrame && clock.FrameCount > r.waitFrame && clock.TimeAsDouble >= r.waitUntilTime - 1e-7,
+                Routine.WaitKind.RealTime => !endOfFrame && clock.FrameCount > r.waitFrame && clock.RealTimeAsDouble >= r.waitUntilTime - 1e-7,
+                Routine.WaitKind.Routine => !endOfFrame && r.waitRoutine!.IsFinished,
+                Routine.WaitKind.Condition => !endOfFrame && r.waitCondition!(),
+                _ => false,
+            };
+
+            if (ready)
+            {
+                Advance(r);
+            }
+        }
+
+        routines.RemoveAll(static r => r.IsFinished);
+    }
+
+    private void Advance(Routine r)
+    {
+        r.wait = Routine.WaitKind.None;
+        while (!r.IsFinished)
+        {
+            if (r.Owner.IsDestroyed || !r.Owner.SceneObject.ActiveInHierarchy)
+            {
+                r.Finish();
+                return;
+            }
+
+            var top = r.stack.Peek();
+            if (!top.MoveNext())
+            {
+                r.stack.Pop();
+                if (r.stack.Count == 0)
+                {
+                    r.Finish();
+                    return;
+                }
+
+                continue;
+            }
+
+            var clock = scene.Time;
+            switch (top.Current)
+            {
+                case null:
+                    r.wait = Routine.WaitKind.NextFrame;
+                    r.waitFrame = clock.FrameCount;
+                    return;
+                case WaitForSeconds w:
+                    r.wait = Routine.WaitKind.ScaledTime;
+                    r.waitFrame = clock.FrameCount;
+                    r.waitUntilTime = clock.TimeAsDouble + w.Seconds;
+                    return;
+                case WaitForSecondsRealtime w:
+                    r.wait = Routine.WaitKind.RealTime;
+                    r.waitFrame = clock.FrameCount;
+                    r.waitUntilTime = clock.RealTimeAsDouble + w.Seconds;
+                    return;
+                case WaitForEndOfFrame:
+                    r.wait = Routine.WaitKind.EndOfFrame;
+                    return;
+                case WaitUntil w:
+                    if (w.Condition())
+                    {
+                        continue;
+                    }
+
+                    r.wait = Routine.WaitKind.Condition;
+                    r.waitCondition = w.Condition;
+                    return;
+                case Routine other:
+                    if (other.IsFinished)
+                    {
+                        continue;
+                    }
+
+                    r.wait = Routine.WaitKind.Routine;
+                    r.waitRoutine = other;
+                    return;
+                case IEnumerator nested:
+                    r.stack.Push(nested);
+                    continue;
+                default:
+                    r.wait = Routine.WaitKind.NextFrame;
+                    r.waitFrame = clock.FrameCount;
+                    return;
+            }
+        }
+    }
+}

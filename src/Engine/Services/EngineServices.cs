@@ -1,0 +1,24 @@
+namespace RumbleRun.Engine;
+
+/// <summary>
+/// The machine-facing services a scene uses. They outlive scenes: the boot scene and the game scene
+/// share one set. Hosts pick the implementations (SQLite file or memory, audio device or recorder).
+/// </summary>
+public sealed class EngineServices
+{
+    public required Log Log { get; init; }
+
+    public required IPreferenceStore Preferences { get; init; }
+
+    public required IAudioDevice Audio { get; init; }
+
+    public required IHaptics Haptics { get; init; }
+
+    public required IAnalytics Analytics { get; init; }
+
+    /// <summary>Named scene builders the scene loader can make.</summary>
+    public SceneCatalog Scenes { get; } = new();
+
+    /// <summary>Settings by name (keys of outside services and the like), never written in code.</summary>
+    public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
+}
