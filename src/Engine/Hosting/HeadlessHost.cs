@@ -1,0 +1,87 @@
+namespace RumbleRun.Engine;
+
+/// <summary>
+/// Runs a scene without a window at the fixed 1/60 s step, with scripted input and recorders for
+/// the log, sound, haptics and analytics. Tests build their world in <see cref="Scene"/> and step it.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float FrameStep = 1f / 60f;
+
+    private readonly Scene.CurrentSceneScope scope;
+
+    /// <summary>A host on fresh services; pass a store to carry progress over from an earlier host.</summary>
+    public HeadlessHost(IPreferenceStore? preferences = null, string sceneName = "Test")
+    {
+        LogRecorder = new RecordingLogSink();
+        var log = new Log();
+        log.AddSink(LogRecorder);
+        Services = new EngineServices
+        {
+            Log = log,
+            Preferences = preferences ?? new InMemoryPreferenceStore(),
+            Audio = Audio = new RecordingAudioDevice(),
+            Haptics = Haptics = new RecordingHaptics(),
+            Analytics = Analytics = new RecordingAnalytics(),
+        };
+        Scene = new Scene(sceneName, Services) { InputDevice = Input };
+        scope = Scene.Enter();
+    }
+
+    public EngineServices Services { get; }
+
+    /// <summary>The scene being stepped; it is current on this thread for the host's lifetime.</summary>
+    public Scene Scene { get; private set; }
+
+    public ScriptedInput Input { get; } = new();
+
+    public RecordingLogSink LogRecorder { get; }
+
+    public IReadOnlyList<string> LogLines => LogRecorder.Lines;
+
+    public RecordingAudioDevice Audio { get; }
+
+    public RecordingHaptics Haptics { get; }
+
+    public RecordingAnalytics Analytics { get; }
+
+    public IPreferenceStore Preferences => Services.Preferences;
+
+    /// <summary>Swaps in another scene on the same services (a scene load); it becomes current.</summary>
+    public void Use(Scene scene)
+    {
+        Scene = scene;
+        scene.InputDevice = Input;
+        scene.MakeCurrent();
+    }
+
+    public void RunFrame() => Scene.Step(FrameStep);
+
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Scene.Step(FrameStep);
+        }
+    }
+
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / FrameStep - 1e-4f));
+
+    /// <summary>Steps until <paramref name="condition"/> holds; false when it did not within the frames given.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Scene.Step(FrameStep);
+        }
+
+        return condition();
+    }
+
+    public void Dispose() => scope.Dispose();
+}

@@ -1,0 +1,95 @@
+namespace RumbleRun.Engine;
+
+/// <summary>Keeps every log line as written, colour tags and all.</summary>
+public sealed class RecordingLogSink : ILogSink
+{
+    private readonly List<string> lines = [];
+
+    public IReadOnlyList<string> Lines => lines;
+
+    public void Write(string line) => lines.Add(line);
+
+    public void Clear() => lines.Clear();
+}
+
+/// <summary>Records what the game plays instead of making sound.</summary>
+public sealed class RecordingAudioDevice : IAudioDevice
+{
+    private readonly List<Voice> voices = [];
+    private readonly List<(AudioClip Clip, float Volume)> oneShots = [];
+
+    public sealed class Voice(AudioClip clip, float volume, bool loop)
+    {
+        public AudioClip Clip { get; } = clip;
+
+        public float Volume { get; set; } = volume;
+
+        public bool Loop { get; } = loop;
+
+        public bool Playing { get; set; } = true;
+
+        public bool Paused { get; set; }
+    }
+
+    public bool IsAvailable => true;
+
+    public IReadOnlyList<Voice> Voices => voices;
+
+    public IReadOnlyList<(AudioClip Clip, float Volume)> OneShots => oneShots;
+
+    public int Play(AudioClip clip, float volume, bool loop)
+    {
+        voices.Add(new Voice(clip, volume, loop));
+        return voices.Count - 1;
+    }
+
+    public void PlayOneShot(AudioClip clip, float volume) => oneShots.Add((clip, volume));
+
+    public void Stop(int voice) => WithVoice(voice, static v => v.Playing = false);
+
+    public void Pause(int voice) => WithVoice(voice, static v => v.Paused = true);
+
+    public void Resume(int voice) => WithVoice(voice, static v => v.Paused = false);
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (voice >= 0 && voice < voices.Count)
+        {
+            voices[voice].Volume = volume;
+        }
+    }
+
+    public bool IsPlaying(int voice) => voice >= 0 && voice < voices.Count && voices[voice].Playing && !voices[voice].Paused;
+
+    public void Update()
+    {
+    }
+
+    private void WithVoice(int voice, Action<Voice> change)
+    {
+        if (voice >= 0 && voice < voices.Count)
+        {
+            change(voices[voice]);
+        }
+    }
+}
+
+/// <summary>Records haptic pulses; also what the desktop uses, having no vibration motor.</summary>
+public sealed class RecordingHaptics : IHaptics
+{
+    private readonly List<HapticPulse> pulses = [];
+
+    public IReadOnlyList<HapticPulse> Pulses => pulses;
+
+    public void Play(HapticPulse pulse) => pulses.Add(pulse);
+}
+
+/// <summary>Records analytics events instead of sending them.</summary>
+public sealed class RecordingAnalytics : IAnalytics
+{
+    private readonly List<AnalyticsEvent> events = [];
+
+    public IReadOnlyList<AnalyticsEvent> Events => events;
+
+    public void Send(AnalyticsEvent analyticsEvent) => events.Add(analyticsEvent);
+}
