@@ -1,0 +1,14 @@
+using RumbleRun.Engine;
+
+namespace Quarvel;
+
+/// <summary>Root of a runner: the player's or the opponent's.</summary>
+public class CharacterController : Component
+{
+    public enum CharacterType
+    {
+        None,
+        Player,
+        NPC,
+    }
+}
