@@ -66,6 +66,9 @@ internal static class WindowHost
         private readonly FrameTimes stepTimes = new(options.Frames ?? 36_000);
         private readonly FrameTimes drawTimes = new(options.Frames ?? 36_000);
         private readonly Stopwatch clock = Stopwatch.StartNew();
+        private long allocatedAtWarmUp = -1;
+        private long allocatedAtEnd;
+        private int framesAfterWarmUp;
 
         public int Run(TextWriter error)
         {
@@ -96,6 +99,7 @@ internal static class WindowHost
 
                 scene.Services.Audio.Update();
                 frame++;
+                CountAllocations(frame);
                 var lastFrame = options.Frames == frame;
                 var drawStart = clock.Elapsed.TotalMilliseconds;
                 var saved = Draw(lastFrame ? options.Screenshot : null, error);
@@ -117,8 +121,25 @@ internal static class WindowHost
 
         public void PrintStats(TextWriter output)
         {
+            var perFrame = framesAfterWarmUp > 0 ? (allocatedAtEnd - allocatedAtWarmUp) / (double)framesAfterWarmUp : 0.0;
             output.WriteLine(FormattableString.Invariant(
-                $"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {frameTimes.Count} frames, frame mean {frameTimes.Mean():0.00} ms, p95 {frameTimes.Percentile(95):0.00} ms; draw mean {drawTimes.Mean():0.00} ms, p95 {drawTimes.Percentile(95):0.00} ms; step mean {stepTimes.Mean():0.000} ms"));
+                $"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {frameTimes.Count} frames, frame mean {frameTimes.Mean():0.00} ms, p95 {frameTimes.Percentile(95):0.00} ms; draw mean {drawTimes.Mean():0.00} ms, p95 {drawTimes.Percentile(95):0.00} ms; step mean {stepTimes.Mean():0.000} ms; {perFrame:0} bytes allocated a frame after warm-up"));
+        }
+
+        /// <summary>Measures allocation from the end of the first second on, once caches and pools are filled.</summary>
+        private void CountAllocations(int frame)
+        {
+            const int WarmUpFrames = 60;
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            if (frame == WarmUpFrames)
+            {
+                allocatedAtWarmUp = allocated;
+            }
+            else if (frame > WarmUpFrames)
+            {
+                allocatedAtEnd = allocated;
+                framesAfterWarmUp = frame - WarmUpFrames;
+            }
         }
 
         /// <summary>Draws one frame; false when the screenshot asked for could not be written.</summary>
