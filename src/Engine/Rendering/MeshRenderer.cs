@@ -6,7 +6,7 @@ namespace RumbleRun.Engine;
 /// top. Colour overrides belong to this renderer alone and win over the shared material's value:
 /// an override for one slot first, then one for the whole renderer (<see cref="AllSlots"/>).
 /// </summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, IColorTarget
 {
     /// <summary>The slot number of an override that applies to every slot.</summary>
     public const int AllSlots = -1;

@@ -5,7 +5,7 @@ namespace RumbleRun.Engine;
 /// <see cref="FontSize"/> world units per line, centred vertically on the object. With
 /// <see cref="FaceCamera"/> it turns to face the camera instead.
 /// </summary>
-public sealed class TextMesh : Component
+public sealed class TextMesh : Component, IColorTarget
 {
     private string text = "";
 
