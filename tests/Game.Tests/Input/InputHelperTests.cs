@@ -72,4 +72,60 @@ public class InputHelperTests
         Assert.True(f.Holding);
         Assert.Empty(f.Taps);
     }
+
+    /// <summary>A full-screen interface tree with one control covering the middle of the screen.</summary>
+    private static void AddControl(HeadlessHost host, string layer)
+    {
+        var root = host.Scene.CreateObject("Canvas");
+        root.AddComponent<CanvasRoot>();
+        root.AddComponent<RectTransform>().FillParent();
+        var control = host.Scene.CreateObject("Control", root.Transform);
+        control.Layer = layer;
+        var rect = control.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(600f, 600f);
+        control.AddComponent<Panel>();
+    }
+
+    private sealed class Panel : UIElement
+    {
+    }
+
+    [Theory]
+    [InlineData("UI", false)]
+    [InlineData("Default", false)]
+    [InlineData("UI-Joystick", true)]
+    public void Only_joystick_controls_under_the_first_touch_let_it_hold(string layer, bool holding)
+    {
+        using var f = new Fixture();
+        AddControl(f.Host, layer);
+        f.Host.Input.TouchDown(Centre);
+        f.Host.RunFrame();
+        Assert.Equal(holding, f.Holding);
+        Assert.Equal(holding ? ["down"] : [], f.Taps);
+
+        f.Host.Input.TouchUp();
+        f.Host.RunFrame();
+        Assert.Equal(holding ? ["down", "up"] : ["up"], f.Taps);
+    }
+
+    [Fact]
+    public void A_finger_beside_a_control_holds()
+    {
+        using var f = new Fixture();
+        AddControl(f.Host, "UI");
+        f.Host.Input.TouchDown(new Vector2(10f, 10f));
+        f.Host.RunFrame();
+        Assert.True(f.Holding);
+    }
+
+    [Fact]
+    public void A_first_touch_on_a_button_blocks_even_when_a_second_finger_is_free()
+    {
+        using var f = new Fixture();
+        AddControl(f.Host, "UI");
+        f.Host.Input.AddRawTouch(new Touch(0, Centre, Vector2.Zero, TouchPhase.Stationary));
+        f.Host.Input.AddRawTouch(new Touch(1, new Vector2(10f, 10f), Vector2.Zero, TouchPhase.Began));
+        f.Host.RunFrame();
+        Assert.False(f.Holding);
+    }
 }

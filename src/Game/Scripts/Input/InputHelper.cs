@@ -19,7 +19,7 @@ public class InputHelper : Component
     public event OnTapUpDelegate? OnTapUp;
 
     [ThreadStatic]
-    private static List<SceneObject>? listHits;
+    private static List<UIRaycastHit>? listHits;
 
     protected override void Update()
     {
@@ -60,7 +60,7 @@ public class InputHelper : Component
         var nBlocking = 0;
         foreach (var hit in hits)
         {
-            if (hit.Layer != strLayerUIJoystick)
+            if (hit.SceneObject.Layer != strLayerUIJoystick)
             {
                 nBlocking++;
             }
