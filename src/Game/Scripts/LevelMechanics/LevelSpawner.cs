@@ -18,6 +18,9 @@ public partial class LevelSpawner : Component
 
     private LevelController? controller;
 
+    // A new spawn supersedes one still building, so a level is announced once and only for itself.
+    private Routine? crInitLevel;
+
     protected override void Awake()
     {
         var manager = GetComponent<LevelManager>();
@@ -37,7 +40,8 @@ public partial class LevelSpawner : Component
     {
         bIsOpponentSideHidden = levelMeta?.bIsOpponentSideHidden ?? false;
         Scene.Random.InitState(levelDatas?.nLevelNumber ?? 1);
-        StartRoutine(InitLevel());
+        StopRoutine(crInitLevel);
+        crInitLevel = StartRoutine(InitLevel());
     }
 
     /// <summary>
