@@ -6,15 +6,20 @@ public class LevelDebugger : Component
 {
     protected override void Update()
     {
-        var levelController = Scene.FindFirst<LevelController>();
+        var levelController = Scene.GetSingleton<LevelManager>()?.controller;
+        if (levelController == null)
+        {
+            return;
+        }
+
         if (Scene.Input.GetKeyDown(Key.L))
         {
-            levelController?.FailLevel();
+            levelController.FailLevel();
         }
 
         if (Scene.Input.GetKeyDown(Key.W))
         {
-            levelController?.CompleteLevel();
+            levelController.CompleteLevel();
         }
     }
 }
