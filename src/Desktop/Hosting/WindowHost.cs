@@ -128,9 +128,11 @@ internal static class WindowHost
 
         public void PrintStats(TextWriter output)
         {
-            var perFrame = framesAfterWarmUp > 0 ? (allocatedAtEnd - allocatedAtWarmUp) / (double)framesAfterWarmUp : 0.0;
+            var allocation = framesAfterWarmUp > 0
+                ? FormattableString.Invariant($"{(allocatedAtEnd - allocatedAtWarmUp) / (double)framesAfterWarmUp:0} bytes allocated a frame after warm-up")
+                : "allocation not counted (it starts after the first 60 frames)";
             output.WriteLine(FormattableString.Invariant(
-                $"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {frameTimes.Count} frames, frame mean {frameTimes.Mean():0.00} ms, p95 {frameTimes.Percentile(95):0.00} ms; draw mean {drawTimes.Mean():0.00} ms, p95 {drawTimes.Percentile(95):0.00} ms; step mean {stepTimes.Mean():0.000} ms; {perFrame:0} bytes allocated a frame after warm-up"));
+                $"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {frameTimes.Count} frames, frame mean {frameTimes.Mean():0.00} ms, p95 {frameTimes.Percentile(95):0.00} ms; draw mean {drawTimes.Mean():0.00} ms, p95 {drawTimes.Percentile(95):0.00} ms; step mean {stepTimes.Mean():0.000} ms; {allocation}"));
         }
 
         /// <summary>Measures allocation from the end of the first second on, once caches and pools are filled.</summary>
