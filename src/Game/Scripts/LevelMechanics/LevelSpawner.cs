@@ -16,6 +16,9 @@ public partial class LevelSpawner : Component
     public SplineComputer? splineOpponent;
     public bool bIsOpponentSideHidden;
 
+    /// <summary>Projectile holder template that every weapon model copies.</summary>
+    public SceneObject? trProjectilePrefab;
+
     private LevelController? controller;
 
     protected override void Awake()

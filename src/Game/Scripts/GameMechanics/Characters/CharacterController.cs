@@ -11,4 +11,9 @@ public class CharacterController : Component
         Player,
         NPC,
     }
+
+    public CharacterMovementController? movementController;
+    public CharacterType characterType = CharacterType.None;
+
+    public bool IsPlayer() => characterType == CharacterType.Player;
 }
