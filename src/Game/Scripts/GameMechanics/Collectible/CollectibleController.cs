@@ -119,7 +119,7 @@ public class CollectibleController : Component
 
     public void PlayGrabVFX()
     {
-        var vfx = (SceneObject?)null;
+        var vfx = Scene.GetSingleton<PoolingManager>()?.GetPooledObject(strLayerMoneySplash, "");
         if (vfx == null)
         {
             return;

@@ -137,7 +137,7 @@ public class PerkController : Component
 
     public void PlayPerkGrabVFX()
     {
-        var vfx = (SceneObject?)null;
+        var vfx = Scene.GetSingleton<PoolingManager>()?.GetPooledObject(strLayerVFXMuzzleFlash, "");
         if (vfx != null)
         {
             vfx.Transform.Position = Transform.Position + Vector3.UnitY;
@@ -264,7 +264,7 @@ public class PerkController : Component
         LineUpAtPodium();
     }
 
-    private void LineUpAtPodium() => Scene.GetSingleton<LevelManager>()?.GetLevelSpawner();
+    private void LineUpAtPodium() => Scene.GetSingleton<LevelManager>()?.GetLevelSpawner().podium?.OrderPlayerPerks();
 
     private void OnFightRun()
     {
