@@ -279,4 +279,24 @@ public class LevelFlowTests
                 break;
         }
     }
+
+    [Fact]
+    public void A_level_prepared_while_the_last_one_is_still_spawning_is_announced_once()
+    {
+        using var game = new GameTestHost();
+        var spawned = 0;
+        game.Controller.OnLevelSpawned += () => spawned++;
+        game.Motor.ExitGame(true);
+        game.Motor.StartGame();
+        game.RunFrames(10);
+        Assert.Equal(1, spawned);
+    }
+
+    [Fact]
+    public void The_generator_reseeds_the_random_source_with_the_level_number()
+    {
+        using var game = new GameTestHost();
+        var expected = new RandomSource(1).NextUInt();
+        Assert.Equal(expected, game.Scene.Random.NextUInt());
+    }
 }

@@ -55,7 +55,6 @@ public class LevelData : Component
         if (motor != null)
         {
             motor.OnPrepareNewGame += OnPrepareNewGame;
-            motor.OnStartGame += OnStartGame;
             motor.OnFinishGame += OnFinishGame;
         }
 
@@ -72,7 +71,6 @@ public class LevelData : Component
         if (motor != null)
         {
             motor.OnPrepareNewGame -= OnPrepareNewGame;
-            motor.OnStartGame -= OnStartGame;
             motor.OnFinishGame -= OnFinishGame;
         }
 
@@ -127,10 +125,6 @@ public class LevelData : Component
     public void OnPrepareNewGame(bool bIsRematch) => ResetValues(!bIsRematch);
 
     public void OnPrepareNewGame() => ResetValues(false);
-
-    public void OnStartGame()
-    {
-    }
 
     public void OnLevelSpawned() => bIsLevelSpawned = true;
 

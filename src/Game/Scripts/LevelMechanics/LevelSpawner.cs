@@ -21,6 +21,9 @@ public partial class LevelSpawner : Component
 
     private LevelController? controller;
 
+    // A new spawn supersedes one still building, so a level is announced once and only for itself.
+    private Routine? crInitLevel;
+
     protected override void Awake()
     {
         var manager = GetComponent<LevelManager>();
@@ -40,7 +43,8 @@ public partial class LevelSpawner : Component
     {
         bIsOpponentSideHidden = levelMeta?.bIsOpponentSideHidden ?? false;
         Scene.Random.InitState(levelDatas?.nLevelNumber ?? 1);
-        StartRoutine(InitLevel());
+        StopRoutine(crInitLevel);
+        crInitLevel = StartRoutine(InitLevel());
     }
 
     /// <summary>

@@ -16,4 +16,8 @@ public class CharacterController : Component
     public CharacterType characterType = CharacterType.None;
 
     public bool IsPlayer() => characterType == CharacterType.Player;
+
+    public void SetCharacterType(CharacterType ct) => characterType = ct;
+
+    public CharacterType GetCharacterType() => characterType;
 }
