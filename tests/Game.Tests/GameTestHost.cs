@@ -1,4 +1,6 @@
 using Quarvel;
+using Quarvel.Content.Data;
+using RumbleRun.Game.Tests.Data;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Game.Tests;
@@ -13,7 +15,7 @@ public sealed class GameTestHost : IDisposable
     public GameTestHost(IPreferenceStore? preferences = null, bool start = true)
     {
         Host = new HeadlessHost(preferences, GameScene.Name);
-        GameScene.Build(Host.Scene);
+        GameScene.Build(Host.Scene, GameData.Load(RepoData.Directory));
         Motor = Scene.GetSingleton<GameMotor>()!;
         LevelManager = Scene.GetSingleton<LevelManager>()!;
         Inventory = Scene.GetSingleton<InventoryManager>()!;

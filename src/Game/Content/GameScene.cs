@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quarvel.Content.Data;
 using RumbleRun.Engine;
 
 namespace Quarvel;
@@ -6,7 +7,7 @@ namespace Quarvel;
 /// <summary>
 /// Builds the game scene as the editor laid it out: the game motor, the persistence managers,
 /// analytics, audio, touch input, and the level manager with its roads and holders. Registered
-/// as "Game" so the boot scene can load it over frames.
+/// as "Game" so the boot scene can load it over frames. The data assets come loaded and checked.
 /// </summary>
 public static class GameScene
 {
@@ -15,19 +16,19 @@ public static class GameScene
     /// <summary>Control points of each road; the generator spaces them by the level's distance.</summary>
     private const int nRoadControlPoints = 6;
 
-    public static void Register(EngineServices services) => services.Scenes.Register(Name, BuildSteps);
+    public static void Register(EngineServices services, GameData data) => services.Scenes.Register(Name, scene => BuildSteps(scene, data));
 
     /// <summary>Builds the whole scene in one call.</summary>
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, GameData data)
     {
-        using var steps = BuildSteps(scene);
+        using var steps = BuildSteps(scene, data);
         while (steps.MoveNext())
         {
         }
     }
 
     /// <summary>The scene in steps, each reporting how much is built; the scene is current only inside a step.</summary>
-    public static IEnumerator<float> BuildSteps(Scene scene)
+    public static IEnumerator<float> BuildSteps(Scene scene, GameData data)
     {
         using (scene.Enter())
         {
@@ -38,7 +39,7 @@ public static class GameScene
 
         using (scene.Enter())
         {
-            BuildLevel(scene);
+            BuildLevel(scene, data);
         }
     }
 
@@ -53,7 +54,7 @@ public static class GameScene
         scene.CreateObject("AudioManager").AddComponent<AudioManager>();
     }
 
-    private static void BuildLevel(Scene scene)
+    private static void BuildLevel(Scene scene, GameData data)
     {
         var inputHelper = scene.CreateObject("InputHelper").AddComponent<InputHelper>();
 
@@ -66,7 +67,7 @@ public static class GameScene
         var managerObject = scene.CreateObject("LevelManager");
         managerObject.SetActive(false);
         var manager = managerObject.AddComponent<LevelManager>();
-        manager.levelMetaData = new LevelMetaDataSO();
+        manager.levelMetaData = data.Tuning;
         manager.inputHelper = inputHelper;
         manager.splineMain = splineMain;
         manager.splineOpponent = splineOpponent;

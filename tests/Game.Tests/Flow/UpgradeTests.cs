@@ -41,11 +41,25 @@ public class UpgradeTests
         _ => game.LevelManager.CalculateCostForNextIncomeUpgrade(previous),
     };
 
+    /// <summary>A host whose six upgrades start at 100, the price of a new tuning asset.</summary>
+    private static GameTestHost Game()
+    {
+        var game = new GameTestHost();
+        var meta = game.LevelManager.levelMetaData!;
+        meta.fStartingLevelUpgradeLevelPriceStartLevel = 100f;
+        meta.fShieldUpgradeLevelPriceStartLevel = 100f;
+        meta.fRangeUpgradeLevelPriceStartLevel = 100f;
+        meta.fPowerUpgradeLevelPriceStartLevel = 100f;
+        meta.fFireRateUpgradeLevelPriceStartLevel = 100f;
+        meta.fIncomeUpgradeLevelPriceStartLevel = 100f;
+        return game;
+    }
+
     [Theory]
     [MemberData(nameof(Upgrades))]
     public void Prices_double_level_by_level_and_each_purchase_pays_the_price_asked(string upgrade)
     {
-        using var game = new GameTestHost();
+        using var game = Game();
         game.Inventory.SetMoneyAmount(10000f);
         var paid = new List<float>();
         for (var level = 1; level <= 5; level++)
@@ -66,7 +80,7 @@ public class UpgradeTests
     [Fact]
     public void The_price_before_the_first_step_is_half_the_start_price()
     {
-        using var game = new GameTestHost();
+        using var game = Game();
         Assert.Equal(50f, game.LevelManager.CalculateCostForNextShieldUpgrade(true));
         game.Inventory.SetShieldLevel(3);
         Assert.Equal(200f, game.LevelManager.CalculateCostForNextShieldUpgrade(true));
@@ -75,7 +89,7 @@ public class UpgradeTests
     [Fact]
     public void Money_equal_to_the_price_buys_and_leaves_nothing()
     {
-        using var game = new GameTestHost();
+        using var game = Game();
         game.Inventory.SetMoneyAmount(100f);
         var confirmed = new List<(int Level, float Cost)>();
         game.Controller.OnPowerLevelUpgraded += (n, c) => confirmed.Add((n, c));
@@ -88,7 +102,7 @@ public class UpgradeTests
     [Fact]
     public void Two_requests_in_one_frame_with_money_for_one_buy_one()
     {
-        using var game = new GameTestHost();
+        using var game = Game();
         game.Inventory.SetMoneyAmount(250f);
         game.Controller.RangeLevelUpgrade(2);
         game.Controller.RangeLevelUpgrade(3);
@@ -99,7 +113,7 @@ public class UpgradeTests
     [Fact]
     public void A_request_beyond_the_money_changes_nothing_and_announces_nothing()
     {
-        using var game = new GameTestHost();
+        using var game = Game();
         game.Inventory.SetMoneyAmount(99f);
         var raised = 0;
         game.StorageEvents.OnStorageIncomeLevelChanged += _ => raised++;
@@ -111,7 +125,7 @@ public class UpgradeTests
     [Fact]
     public void The_stored_level_is_the_level_asked_for()
     {
-        using var game = new GameTestHost();
+        using var game = Game();
         game.Inventory.SetMoneyAmount(100f);
         game.Controller.FireRateLevelUpgrade(7);
         Assert.Equal(7, game.Inventory.GetFireRateLevel());
@@ -120,7 +134,7 @@ public class UpgradeTests
     [Fact]
     public void The_stair_health_is_the_base_of_the_tuning()
     {
-        using var game = new GameTestHost();
+        using var game = Game();
         Assert.Equal(game.LevelManager.levelMetaData!.fHealthPerStairBase, game.LevelManager.CalculateHealthPerStair());
     }
 

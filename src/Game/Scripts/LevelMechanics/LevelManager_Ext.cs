@@ -33,7 +33,7 @@ public partial class LevelManager
     public float CalculateCostForNextStartingLevelUpgrade(bool bCalculateForPreviousLevel) =>
         UpgradeCost(levelMetaData?.fStartingLevelUpgradeLevelPriceStartLevel ?? 0f, Inventory?.GetStartingLevel() ?? 1, bCalculateForPreviousLevel);
 
-    private void OnStartingLevelUpgrade(int nNewLevel)
+    public void OnStartingLevelUpgrade(int nNewLevel)
     {
         var inventory = Inventory;
         var fCost = CalculateCostForNextStartingLevelUpgrade(false);
@@ -46,12 +46,12 @@ public partial class LevelManager
         controller.StartingLevelUpgraded(nNewLevel, fCost);
     }
 
-    private void OnStartingLevelUpgraded(int nNewLevel, float fCost) => Inventory?.IncreaseMoneyAmount(-fCost);
+    public void OnStartingLevelUpgraded(int nNewLevel, float fCost) => Inventory?.IncreaseMoneyAmount(-fCost);
 
     public float CalculateCostForNextShieldUpgrade(bool bCalculateForPreviousLevel) =>
         UpgradeCost(levelMetaData?.fShieldUpgradeLevelPriceStartLevel ?? 0f, Inventory?.GetShieldLevel() ?? 1, bCalculateForPreviousLevel);
 
-    private void OnShieldLevelUpgrade(int nNewLevel)
+    public void OnShieldLevelUpgrade(int nNewLevel)
     {
         var inventory = Inventory;
         var fCost = CalculateCostForNextShieldUpgrade(false);
@@ -64,12 +64,12 @@ public partial class LevelManager
         controller.ShieldLevelUpgraded(nNewLevel, fCost);
     }
 
-    private void OnShieldLevelUpgraded(int nNewLevel, float fCost) => Inventory?.IncreaseMoneyAmount(-fCost);
+    public void OnShieldLevelUpgraded(int nNewLevel, float fCost) => Inventory?.IncreaseMoneyAmount(-fCost);
 
     public float CalculateCostForNextRangeUpgrade(bool bCalculateForPreviousLevel) =>
         UpgradeCost(levelMetaData?.fRangeUpgradeLevelPriceStartLevel ?? 0f, Inventory?.GetRangeLevel() ?? 1, bCalculateForPreviousLevel);
 
-    private void OnRangeLevelUpgrade(int nNewLevel)
+    public void OnRangeLevelUpgrade(int nNewLevel)
     {
         var inventory = Inventory;
         var fCost = CalculateCostForNextRangeUpgrade(false);
@@ -82,12 +82,12 @@ public partial class LevelManager
         controller.RangeLevelUpgraded(nNewLevel, fCost);
     }
 
-    private void OnRangeLevelUpgraded(int nNewLevel, float fCost) => Inventory?.IncreaseMoneyAmount(-fCost);
+    public void OnRangeLevelUpgraded(int nNewLevel, float fCost) => Inventory?.IncreaseMoneyAmount(-fCost);
 
     public float CalculateCostForNextPowerUpgrade(bool bCalculateForPreviousLevel) =>
         UpgradeCost(levelMetaData?.fPowerUpgradeLevelPriceStartLevel ?? 0f, Inventory?.GetPowerLevel() ?? 1, bCalculateForPreviousLevel);
 
-    private void OnPowerLevelUpgrade(int nNewLevel)
+    public void OnPowerLevelUpgrade(int nNewLevel)
     {
         var inventory = Inventory;
         var fCost = CalculateCostForNextPowerUpgrade(false);
@@ -100,12 +100,12 @@ public partial class LevelManager
         controller.PowerLevelUpgraded(nNewLevel, fCost);
     }
 
-    private void OnPowerLevelUpgraded(int nNewLevel, float fCost) => Inventory?.IncreaseMoneyAmount(-fCost);
+    public void OnPowerLevelUpgraded(int nNewLevel, float fCost) => Inventory?.IncreaseMoneyAmount(-fCost);
 
     public float CalculateCostForNextFireRateUpgrade(bool bCalculateForPreviousLevel) =>
         UpgradeCost(levelMetaData?.fFireRateUpgradeLevelPriceStartLevel ?? 0f, Inventory?.GetFireRateLevel() ?? 1, bCalculateForPreviousLevel);
 
-    private void OnFireRateLevelUpgrade(int nNewLevel)
+    public void OnFireRateLevelUpgrade(int nNewLevel)
     {
         var inventory = Inventory;
         var fCost = CalculateCostForNextFireRateUpgrade(false);
@@ -118,12 +118,12 @@ public partial class LevelManager
         controller.FireRateLevelUpgraded(nNewLevel, fCost);
     }
 
-    private void OnFireRateLevelUpgraded(int nNewLevel, float fCost) => Inventory?.IncreaseMoneyAmount(-fCost);
+    public void OnFireRateLevelUpgraded(int nNewLevel, float fCost) => Inventory?.IncreaseMoneyAmount(-fCost);
 
     public float CalculateCostForNextIncomeUpgrade(bool bCalculateForPreviousLevel) =>
         UpgradeCost(levelMetaData?.fIncomeUpgradeLevelPriceStartLevel ?? 0f, Inventory?.GetIncomeLevel() ?? 1, bCalculateForPreviousLevel);
 
-    private void OnIncomeLevelUpgrade(int nNewLevel)
+    public void OnIncomeLevelUpgrade(int nNewLevel)
     {
         var inventory = Inventory;
         var fCost = CalculateCostForNextIncomeUpgrade(false);
@@ -136,7 +136,7 @@ public partial class LevelManager
         controller.IncomeLevelUpgraded(nNewLevel, fCost);
     }
 
-    private void OnIncomeLevelUpgraded(int nNewLevel, float fCost) => Inventory?.IncreaseMoneyAmount(-fCost);
+    public void OnIncomeLevelUpgraded(int nNewLevel, float fCost) => Inventory?.IncreaseMoneyAmount(-fCost);
 
     /// <summary>The start price doubles with every level already bought.</summary>
     private static float UpgradeCost(float fStartPrice, int nLevel, bool bCalculateForPreviousLevel) =>

@@ -30,6 +30,12 @@ public partial class LevelSpawner : Component
     public SplineComputer? splineOpponent;
     public bool bIsOpponentSideHidden;
 
+    /// <summary>Projectile holder template that every weapon model copies.</summary>
+    public SceneObject? trProjectilePrefab;
+
+    /// <summary>The podium of the current finish piece.</summary>
+    public LevelEndPodiumController? podium;
+
     private LevelController? controller;
 
     // A new spawn supersedes one still building, so a level is announced once and only for itself.
