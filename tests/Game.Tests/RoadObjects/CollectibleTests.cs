@@ -139,4 +139,31 @@ public class CollectibleTests
         f.Game.RunFrame();
         Assert.Single(random.Transform.Children);
     }
+
+    [Fact]
+    public void A_moving_piece_rides_on_from_where_it_stood_and_shrinks_away_at_the_road_end()
+    {
+        using var f = new RoadFixture();
+        var data = Money();
+        data.collectibleMovementType = CollectibleDataSO.CollectibleMovementType.MovingForward;
+        var template = SceneObject.CreateTemplate("MovingPiece");
+        template.AddComponent<SplinePositioner>().Spline = f.Road;
+        template.AddComponent<CollectibleController>().collectibleData = data;
+        var piece = f.Scene.Instantiate(template, f.Holder).GetComponent<CollectibleController>()!;
+        piece.GetComponent<SplinePositioner>()!.Percent = 0.9;
+        f.Game.RunFrame();
+
+        Assert.NotNull(piece.sf);
+        Assert.False(piece.sp!.Enabled);
+        piece.SetFollowSpeed(30f);
+        f.Game.RunFrame();
+        Assert.InRange(piece.Transform.Position.Z, 270f, 271f);
+
+        f.RunSeconds(1.1f);
+        Assert.Null(piece.sf);
+        Assert.Null(piece.GetComponent<SplineFollower>());
+        f.RunSeconds(0.55f);
+        Assert.Equal(Vector3.Zero, piece.Transform.LocalScale);
+        Assert.Equal(RoadFixture.RoadLength, piece.Transform.Position.Z, 3);
+    }
 }

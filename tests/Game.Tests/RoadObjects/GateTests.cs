@@ -230,10 +230,14 @@ public class GateTests
         positioner.Percent = GatePosition.Z / RoadFixture.RoadLength;
         positioner.MotionOffset = new Vector2(0f, 0.5f);
 
+        var routines = f.Scene.Routines.Count;
+        gate.SetMoving(true);
         gate.SetMoving(true);
 
         Assert.Contains(gate.Name + " Move() - bIsMoving: True", f.Game.LogLines);
         Assert.Equal(new Vector2(-2.5f, 0.5f), positioner.MotionOffset);
+        f.Game.RunFrame();
+        Assert.Equal(routines + 1, f.Scene.Routines.Count);
         f.RunSeconds(2f);
         var seen = new List<float>();
         for (var i = 0; i < 30; i++)

@@ -84,6 +84,8 @@ internal sealed class RoadFixture : IDisposable
         weapon.bDefaultMuzzleVisible = bDefaultMuzzleVisible;
         weapon.v4Plane3PositionOff = new Vector4(0f, 0f, 0.2f, 1f);
         weapon.v4Plane3PositionOn = new Vector4(0f, 0f, 0.9f, 1f);
+        var muzzle = SceneObject.CreateTemplate("Muzzle", root.Transform);
+        weapon.mrMuzzle = muzzle.AddComponent<MeshRenderer>();
         Pin(root, MuzzlePinController.MuzzlePinType.MuzzleOnPin, new Vector3(0f, 0f, 1f));
         Pin(root, MuzzlePinController.MuzzlePinType.MuzzleOffPin, new Vector3(0f, 0f, 0.4f));
         data.trModel = root;

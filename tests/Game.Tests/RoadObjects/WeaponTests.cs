@@ -18,9 +18,11 @@ public class WeaponTests
         return weapon;
     }
 
+    /// <summary>The third clip plane's position, after checking the muzzle piece shows the same state.</summary>
     private static Color Plane3(WeaponController weapon)
     {
         Assert.True(weapon.mr!.TryGetColorOverride(0, WeaponController.strPlane3Position, out var plane3));
+        Assert.Equal(plane3 == MuzzleOn, weapon.mrMuzzle!.Visible);
         return plane3;
     }
 
