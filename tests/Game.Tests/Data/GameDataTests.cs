@@ -13,9 +13,15 @@ public class GameDataTests
         var t = data.Tuning;
         Assert.True(t.v2iGateMinMax.x < 0 && t.v2iGateMinMax.y > 0);
 
-        // The roads have 11 control points: 10 spans of the control point distance.
-        var longRoad = 10 * t.fSplineControlPointsDistance;
-        var shortRoad = 10 * t.fSplineControlPointsDistance * 0.67f;
+        // The generator spaces the scene's road control points by the tuned distance.
+        int spans;
+        using (var game = new GameTestHost(start: false))
+        {
+            spans = game.LevelManager.splineMain!.PointCount - 1;
+        }
+
+        var longRoad = spans * t.fSplineControlPointsDistance;
+        var shortRoad = spans * t.fSplineControlPointsDistance * 0.67f;
         Assert.Equal(500f, longRoad, 0.01f);
         Assert.Equal(335f, shortRoad, 0.01f);
         Assert.InRange(shortRoad / t.fPlayerForwardSpeedDefault, 30f, 60f);

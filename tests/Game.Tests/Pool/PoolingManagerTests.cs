@@ -27,6 +27,22 @@ public class PoolingManagerTests
         Assert.All(pool.listPooledObjects.Skip(10), go => Assert.Equal(Flash, go.Layer));
     }
 
+    [Fact]
+    public void PickingEffectVariantsLeavesTheLevelsRandomDrawsAlone()
+    {
+        using var host = new HeadlessHost();
+        var pool = MakePool(host, Group(Splash, 3, true, Effect("splash_a", Splash), Effect("splash_b", Splash)));
+        host.Scene.Random.InitState(6);
+
+        host.RunFrame();
+        for (var i = 0; i < 7; i++)
+        {
+            pool.GetPooledObject(Splash, "")!.SetActive(true);
+        }
+
+        Assert.Equal(new RandomSource(6).NextUInt(), host.Scene.Random.NextUInt());
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]

@@ -11,4 +11,12 @@ public class CharacterController : Component
         Player,
         NPC,
     }
+
+    public CharacterType characterType = CharacterType.None;
+
+    public bool IsPlayer() => characterType == CharacterType.Player;
+
+    public void SetCharacterType(CharacterType ct) => characterType = ct;
+
+    public CharacterType GetCharacterType() => characterType;
 }
