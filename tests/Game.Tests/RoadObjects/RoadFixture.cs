@@ -6,8 +6,8 @@ namespace RumbleRun.Game.Tests.RoadObjects;
 
 /// <summary>
 /// The game scene after its level was spawned, with what road objects need around them: shot-mode
-/// icons, a projectile holder template, a pool with the two grab effects, a straight road, and
-/// runner stand-ins on the "Character" layer. Objects stand far from the runners' parking place.
+/// icons, a projectile holder template, a straight road and runner stand-ins on the "Character"
+/// layer (the scene's own pool holds the grab effects). Objects stand far from where runners park.
 /// </summary>
 internal sealed class RoadFixture : IDisposable
 {
@@ -23,11 +23,7 @@ internal sealed class RoadFixture : IDisposable
         manager.spPentaShot = Icon("PentaShot");
         manager.GetLevelSpawner().trProjectilePrefab = ProjectileHolderTemplate();
 
-        var pool = Game.Scene.CreateObject("PoolingManager").AddComponent<PoolingManager>();
-        pool.listObjectsToPool.Add(EffectGroup(CollectibleController.strLayerMoneySplash));
-        pool.listObjectsToPool.Add(EffectGroup(PerkController.strLayerVFXMuzzleFlash));
-        Pool = pool;
-
+        Pool = Game.Scene.GetSingleton<PoolingManager>()!;
         Road = Game.Scene.CreateObject("Road").AddComponent<SplineComputer>();
         Road.SetPoints([Vector3.Zero, new Vector3(0f, 0f, RoadLength / 2f), new Vector3(0f, 0f, RoadLength)]);
 
@@ -126,14 +122,6 @@ internal sealed class RoadFixture : IDisposable
         mount.AddComponent<MountPinController>();
         holder.AddComponent<ProjectileController>();
         return holder;
-    }
-
-    private static PoolObject EffectGroup(string layer)
-    {
-        var effect = SceneObject.CreateTemplate(layer);
-        effect.Layer = layer;
-        effect.AddComponent<ParticleEmitter>();
-        return new PoolObject { strObjectGroup = layer, strLayerName = layer, goToBePooled = [effect], nCount = 2, bExpandableList = true };
     }
 
     private static Sprite Icon(string name) => new(name, 1, 1, [255, 255, 255, 255], Vector2.One);
