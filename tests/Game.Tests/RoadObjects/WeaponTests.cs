@@ -87,4 +87,21 @@ public class WeaponTests
         Assert.True(weapon.outlinable!.Outline);
         Assert.All(holder.aOutlinables, o => Assert.True(o.Outline));
     }
+
+    [Fact]
+    public void A_copy_of_a_loaded_weapon_holds_one_projectile_holder_with_the_same_projectile()
+    {
+        using var f = new RoadFixture();
+        var weapon = Make(f, false);
+        var projectile = RoadFixture.Projectile("Ball");
+        weapon.SetProjectileData(projectile);
+
+        var copy = f.Scene.Instantiate(weapon.SceneObject, f.Holder).GetComponent<WeaponController>()!;
+        f.Game.RunFrame();
+
+        var holder = Assert.Single(copy.Transform.Children, t => t.SceneObject.GetComponent<ProjectileController>() != null);
+        Assert.Same(holder.SceneObject.GetComponent<ProjectileController>(), copy.GetProjectileModel());
+        Assert.Same(projectile, copy.GetProjectileModel()!.GetProjectileData());
+        Assert.Single(copy.GetProjectileModel()!.trMountPin!.Children);
+    }
 }

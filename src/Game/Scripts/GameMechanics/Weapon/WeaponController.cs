@@ -65,7 +65,12 @@ public class WeaponController : Component
         }
 
         listPinScratch.Clear();
-        CreateProjectileHolder();
+
+        // A copy of a live weapon already holds the copy of its holder; a second would stand beside it.
+        if (projectileController == null)
+        {
+            CreateProjectileHolder();
+        }
     }
 
     protected override void OnEnable()
