@@ -10,11 +10,31 @@ namespace Quarvel;
 /// </summary>
 public partial class LevelSpawner : Component
 {
+    /// <summary>A labelled group of weapons; <see cref="listWeapons"/> holds them in unlock order.</summary>
+    public struct WeaponGroup
+    {
+        public string strGroupLabel;
+        public Sprite? spGroupIcon;
+        public List<WeaponDataSO> weapons;
+    }
+
+    /// <summary>Weapon groups in unlock order; the first weapon of the first group is every runner's starting weapon.</summary>
+    public List<WeaponGroup> listWeapons = [];
+
+    /// <summary>Projectiles offered by gates and given to the opponent; the first is a runner's fallback.</summary>
+    public ProjectileDataSO[] aProjectilesFunny = [];
+
     public LevelMetaDataSO? levelMeta;
     public LevelData? levelDatas;
     public SplineComputer? splineMain;
     public SplineComputer? splineOpponent;
     public bool bIsOpponentSideHidden;
+
+    /// <summary>Projectile holder template that every weapon model copies.</summary>
+    public SceneObject? trProjectilePrefab;
+
+    /// <summary>The podium of the current finish piece.</summary>
+    public LevelEndPodiumController? podium;
 
     private LevelController? controller;
 
