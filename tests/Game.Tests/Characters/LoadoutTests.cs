@@ -71,6 +71,25 @@ public class LoadoutTests
     }
 
     [Fact]
+    public void WithoutWeaponGroupsOrGateProjectilesARunnerIsMadeUnarmedAndCarriesNothingCorrect()
+    {
+        using var w = new RunnerWorld();
+        w.Spawner.listWeapons = [];
+        w.Spawner.aProjectilesFunny = [];
+
+        var runner = w.Spawn(CharacterController.CharacterType.Player, w.Road);
+
+        var interactions = runner.interactionsController!;
+        Assert.Null(runner.skinController!.GetWeaponModel());
+        Assert.Null(runner.skinController.GetHandledWeapon());
+        Assert.Null(interactions.GetCurrentWeapon());
+        Assert.Null(interactions.GetCurrentProjectile());
+        Assert.False(interactions.IsGrabbedCorrectWeapon());
+        Assert.False(interactions.IsGrabbedCorrectProjectile());
+        Assert.False(runner.skinController.IsGrabbedCorrectWeapon());
+    }
+
+    [Fact]
     public void ARunnerThatPassedNoProjectileGateCarriesTheFirstGateProjectileOnceAsked()
     {
         using var w = new RunnerWorld();

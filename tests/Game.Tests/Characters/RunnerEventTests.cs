@@ -156,6 +156,26 @@ public class RunnerEventTests
         Assert.Equal(65f, holder.LocalEulerAngles.Y, 0.5f);
     }
 
+    [Fact]
+    public void ASecondWeaponGateDuringTheFeedbackKeepsTheTiltOffUntilTheNewTurnEnds()
+    {
+        using var w = new RunnerWorld();
+        var (player, _) = w.SpawnBoth();
+        var skin = player.skinController!;
+        w.Controller.GateTriggered(null!, LoadoutTests.Option(w, GateOptionController.GateOperationType.Weapon, 0), player);
+        w.Game.RunFrames(12);
+
+        w.Controller.GateTriggered(null!, LoadoutTests.Option(w, GateOptionController.GateOperationType.Projectile, 0), player);
+        for (var frame = 0; frame < 29; frame++)
+        {
+            Assert.True(skin.bIsFeedbackPlaying, $"tilt back on {frame} frames into the second feedback");
+            w.Game.RunFrame();
+        }
+
+        w.Game.RunFrames(2);
+        Assert.False(skin.bIsFeedbackPlaying);
+    }
+
     [Theory]
     [InlineData(GateOptionController.GateOperationType.DoubleShot)]
     [InlineData(GateOptionController.GateOperationType.ExtraFireRate)]
