@@ -6,7 +6,7 @@ namespace Quarvel;
 
 /// <summary>
 /// Builds the game scene as the editor laid it out: the game motor, the persistence managers,
-/// analytics, audio, touch input, and the level manager with its roads and holders. Registered
+/// analytics, audio, touch input, the effect pool, and the level manager with its roads and holders. Registered
 /// as "Game" so the boot scene can load it over frames. The data assets come loaded and checked.
 /// </summary>
 public static class GameScene
@@ -57,6 +57,7 @@ public static class GameScene
     private static void BuildLevel(Scene scene, GameData data)
     {
         var inputHelper = scene.CreateObject("InputHelper").AddComponent<InputHelper>();
+        BuildPool(scene);
 
         var level = scene.CreateObject("Level");
         var trLevel = level.Transform;
@@ -84,6 +85,39 @@ public static class GameScene
         manager.colPlayer = Color.FromHex("#3C8CF0");
         manager.colOpponent = Color.FromHex("#F05A3C");
         managerObject.SetActive(true);
+    }
+
+    private static void BuildPool(Scene scene)
+    {
+        var pool = scene.CreateObject("PoolingManager").AddComponent<PoolingManager>();
+        pool.listObjectsToPool.Add(Effect("VFX_Money_Splash", 12, new Color(0.35f, 0.9f, 0.35f), burst: 14, speed: 4f, lifetime: 0.6f, gravity: 9f, fDestroyAfterSecs: 1f));
+        pool.listObjectsToPool.Add(Effect("VFX_Muzzle_Flash", 6, new Color(1f, 0.8f, 0.3f), burst: 10, speed: 6f, lifetime: 0.2f, gravity: 0f, fDestroyAfterSecs: 0.5f));
+        pool.listObjectsToPool.Add(Effect("VFX_Stair_Hit", 10, new Color(1f, 0.95f, 0.85f), burst: 12, speed: 5f, lifetime: 0.4f, gravity: 6f, fDestroyAfterSecs: 1f));
+        pool.listObjectsToPool.Add(Effect("VFX_Stair_Heal", 6, new Color(0.4f, 1f, 0.55f), burst: 16, speed: 2f, lifetime: 0.8f, gravity: -3f, fDestroyAfterSecs: 1.5f));
+        pool.listObjectsToPool.Add(Effect("VFX_Stair_Destroy_Splash", 6, new Color(1f, 0.6f, 0.2f), burst: 30, speed: 7f, lifetime: 1f, gravity: 12f, fDestroyAfterSecs: 2f));
+    }
+
+    /// <summary>One pooled effect: a particle burst on the effect's own layer that returns itself to the pool.</summary>
+    private static PoolObject Effect(string strLayer, int nCount, Color color, int burst, float speed, float lifetime, float gravity, float fDestroyAfterSecs)
+    {
+        var template = SceneObject.CreateTemplate(strLayer);
+        template.Layer = strLayer;
+        var emitter = template.AddComponent<ParticleEmitter>();
+        emitter.StartColor = color;
+        emitter.Burst = burst;
+        emitter.StartSpeed = speed;
+        emitter.Lifetime = lifetime;
+        emitter.Gravity = gravity;
+        emitter.ConeAngle = 60f;
+        template.AddComponent<TimedAutoDestroyPooledObject>().fDestroyAfterSecs = fDestroyAfterSecs;
+        return new PoolObject
+        {
+            strObjectGroup = strLayer,
+            strLayerName = strLayer,
+            goToBePooled = [template],
+            nCount = nCount,
+            bExpandableList = true,
+        };
     }
 
     private static Transform Holder(Scene scene, string name, Transform parent) => scene.CreateObject(name, parent).Transform;

@@ -299,4 +299,23 @@ public class LevelFlowTests
         var expected = new RandomSource(1).NextUInt();
         Assert.Equal(expected, game.Scene.Random.NextUInt());
     }
+
+    [Fact]
+    public void Preparing_returns_every_effect_in_use_to_the_pool()
+    {
+        using var game = new GameTestHost();
+        var pool = game.Scene.GetSingleton<PoolingManager>()!;
+        var inUse = new List<SceneObject>();
+        foreach (var layer in new[] { "VFX_Money_Splash", "VFX_Muzzle_Flash", "VFX_Stair_Hit", "VFX_Stair_Heal", "VFX_Stair_Destroy_Splash" })
+        {
+            var effect = pool.GetPooledObject(layer, "");
+            Assert.NotNull(effect);
+            effect.SetActive(true);
+            inUse.Add(effect);
+        }
+
+        game.Controller.FailLevel();
+        game.Motor.StartGameInstantly(false);
+        Assert.All(inUse, static e => Assert.False(e.ActiveSelf));
+    }
 }

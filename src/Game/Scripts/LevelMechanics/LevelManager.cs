@@ -199,6 +199,7 @@ public partial class LevelManager : Component
 
     public void ClearPreviousLevelObjects()
     {
+        Scene.GetSingleton<PoolingManager>()?.ReleaseAllPooledObjects(null);
         DestroyChildObjects(trLevelPlayerHolder);
         DestroyChildObjects(trLevelPlatformHolder);
         DestroyChildObjects(trLevelEnvironmentHolder);
