@@ -51,6 +51,11 @@ public class PerkController : Component
         }
 
         onPerkDataSet += OnPerkDataSet;
+        if (sf != null)
+        {
+            sf.OnEndReached += OnRoadEndReached;
+        }
+
         ToggleCollectibleVFXs(true);
         fMovementSpeed = Scene.Random.Range(1.5f, 3f);
     }

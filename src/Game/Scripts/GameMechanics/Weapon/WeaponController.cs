@@ -21,6 +21,9 @@ public class WeaponController : Component
     public ProjectileDataSO? projectileData;
     public ProjectileController? projectileController;
     public MeshRenderer? mr;
+
+    /// <summary>The muzzle piece: shown and hidden with the muzzle, since our renderer draws no clip planes.</summary>
+    public MeshRenderer? mrMuzzle;
     public bool bDefaultMuzzleVisible;
     public Vector4 v4Plane1PositionOff = new(0f, 0f, 0f, 1f);
     public Vector4 v4Plane2PositionOff = new(0f, 0f, 0f, 1f);
@@ -62,7 +65,12 @@ public class WeaponController : Component
         }
 
         listPinScratch.Clear();
-        CreateProjectileHolder();
+
+        // A copy of a live weapon already holds the copy of its holder; a second would stand beside it.
+        if (projectileController == null)
+        {
+            CreateProjectileHolder();
+        }
     }
 
     protected override void OnEnable()
@@ -96,6 +104,11 @@ public class WeaponController : Component
 
     public void ToggleMuzzle(bool bShow)
     {
+        if (mrMuzzle != null)
+        {
+            mrMuzzle.Visible = bShow;
+        }
+
         if (mr == null)
         {
             return;
