@@ -20,7 +20,7 @@ public class CommandLineParserTests
         { ["--frames", "120", "--screenshot", "out/shot.png", "--stats"], new DesktopOptions { Frames = 120, Screenshot = "out/shot.png", Stats = true } },
         { ["--frames=1", "--screenshot=A.PNG"], new DesktopOptions { Frames = 1, Screenshot = "A.PNG" } },
         { ["--headless"], new DesktopOptions { Headless = true } },
-        { ["--headless", "--frames", "600", "--data-dir", "/tmp/x"], new DesktopOptions { Headless = true, Frames = 600, DataDir = "/tmp/x" } },
+        { ["--headless", "--frames", "600", "--data-dir", "/srv/saves"], new DesktopOptions { Headless = true, Frames = 600, DataDir = "/srv/saves" } },
         { ["--help"], new DesktopOptions { ShowHelp = true } },
         { ["-h"], new DesktopOptions { ShowHelp = true } },
     };

@@ -9,7 +9,10 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
 
     public string[] ErrorLines => Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
-    public static ProgramRun Start(string dataDirectory, params string[] args)
+    public static ProgramRun Start(string dataDirectory, params string[] args) => StartOnDisplay(dataDirectory, null, args);
+
+    /// <summary>Runs with <paramref name="display"/> as DISPLAY when given ("" removes it).</summary>
+    public static ProgramRun StartOnDisplay(string dataDirectory, string? display, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -27,6 +30,15 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
 
         // A terminal's colour settings must not change what the program prints.
         start.Environment["NO_COLOR"] = "1";
+        if (display != null)
+        {
+            start.Environment.Remove("DISPLAY");
+            if (display.Length > 0)
+            {
+                start.Environment["DISPLAY"] = display;
+            }
+        }
+
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();

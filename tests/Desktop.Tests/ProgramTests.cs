@@ -78,6 +78,24 @@ public class ProgramTests(ScreenshotFixture shot) : IClassFixture<ScreenshotFixt
         }
     }
 
+    [Theory]
+    [InlineData("", "DISPLAY is not set")]
+    [InlineData(":97", "cannot connect to the display ':97'")]
+    public void Without_a_display_a_windowed_run_says_so_and_exits_with_1(string display, string expected)
+    {
+        var dataDirectory = ProgramRun.NewDataDirectory();
+        try
+        {
+            var run = ProgramRun.StartOnDisplay(dataDirectory, display, "--frames", "5");
+            Assert.Equal(1, run.ExitCode);
+            Assert.Contains(expected, Assert.Single(run.ErrorLines));
+        }
+        finally
+        {
+            Directory.Delete(dataDirectory, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_headless_run_steps_the_frames_asked_for_without_a_window()
     {

@@ -21,12 +21,19 @@ internal static class WindowHost
 
     public static int Run(Scene scene, DesktopOptions options, Log log, TextWriter output, TextWriter error)
     {
+        if (!DisplayProbe.CanOpenWindow(out var reason))
+        {
+            error.WriteLine($"RumbleRun: {reason}; --headless runs without a window");
+            return 1;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
-            error.WriteLine("RumbleRun: could not open a window (no display?); --headless runs without one");
+            // Nothing to close: closing a window that never opened crashes the library.
+            error.WriteLine("RumbleRun: could not open a window; --headless runs without one");
             return 1;
         }
 
@@ -66,6 +73,9 @@ internal static class WindowHost
         private readonly FrameTimes stepTimes = new(options.Frames ?? 36_000);
         private readonly FrameTimes drawTimes = new(options.Frames ?? 36_000);
         private readonly Stopwatch clock = Stopwatch.StartNew();
+        private long allocatedAtWarmUp = -1;
+        private long allocatedAtEnd;
+        private int framesAfterWarmUp;
 
         public int Run(TextWriter error)
         {
@@ -96,6 +106,7 @@ internal static class WindowHost
 
                 scene.Services.Audio.Update();
                 frame++;
+                CountAllocations(frame);
                 var lastFrame = options.Frames == frame;
                 var drawStart = clock.Elapsed.TotalMilliseconds;
                 var saved = Draw(lastFrame ? options.Screenshot : null, error);
@@ -117,8 +128,27 @@ internal static class WindowHost
 
         public void PrintStats(TextWriter output)
         {
+            var allocation = framesAfterWarmUp > 0
+                ? FormattableString.Invariant($"{(allocatedAtEnd - allocatedAtWarmUp) / (double)framesAfterWarmUp:0} bytes allocated a frame after warm-up")
+                : "allocation not counted (it starts after the first 60 frames)";
             output.WriteLine(FormattableString.Invariant(
-                $"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {frameTimes.Count} frames, frame mean {frameTimes.Mean():0.00} ms, p95 {frameTimes.Percentile(95):0.00} ms; draw mean {drawTimes.Mean():0.00} ms, p95 {drawTimes.Percentile(95):0.00} ms; step mean {stepTimes.Mean():0.000} ms"));
+                $"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {frameTimes.Count} frames, frame mean {frameTimes.Mean():0.00} ms, p95 {frameTimes.Percentile(95):0.00} ms; draw mean {drawTimes.Mean():0.00} ms, p95 {drawTimes.Percentile(95):0.00} ms; step mean {stepTimes.Mean():0.000} ms; {allocation}"));
+        }
+
+        /// <summary>Measures allocation from the end of the first second on, once caches and pools are filled.</summary>
+        private void CountAllocations(int frame)
+        {
+            const int WarmUpFrames = 60;
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            if (frame == WarmUpFrames)
+            {
+                allocatedAtWarmUp = allocated;
+            }
+            else if (frame > WarmUpFrames)
+            {
+                allocatedAtEnd = allocated;
+                framesAfterWarmUp = frame - WarmUpFrames;
+            }
         }
 
         /// <summary>Draws one frame; false when the screenshot asked for could not be written.</summary>

@@ -13,8 +13,8 @@ namespace RumbleRun.Desktop.Rendering;
 /// everything see-through back to front (sprites, 3D text, particles, translucent meshes).
 /// <para>
 /// The world is left-handed; the library is right-handed. The one conversion is in the view
-/// matrix, which flips camera-space z. Everything else, lighting included, works in the world's own
-/// coordinates. The flip mirrors the picture's winding, so the faces the camera sees are the ones
+/// matrix (<see cref="ViewMatrices"/>), which flips camera-space z. Everything else, lighting
+/// included, works in the world's own coordinates. The flip mirrors the picture's winding, so the faces the camera sees are the ones
 /// the library calls back faces, and culling is turned round to match.
 /// </para>
 /// Steady-state frames allocate nothing: the draw lists are reused, GPU copies are cached.
@@ -44,10 +44,12 @@ internal sealed class SceneRenderer : IDisposable
     private Vector3 cameraPosition;
     private Vector3 cameraRight;
     private Vector3 cameraUp;
+    private Frustum frustum;
 
     public SceneRenderer(Fonts fonts) => texts = new TextTextureCache(fonts);
 
-    private readonly record struct MeshItem(MeshRenderer Renderer, Matrix4x4 World);
+    /// <summary>A mesh to draw; <see cref="InView"/> is false when it lies wholly outside the view (its shadow may not).</summary>
+    private readonly record struct MeshItem(MeshRenderer Renderer, Matrix4x4 World, bool InView);
 
     private readonly record struct SpriteItem(SpriteRenderer Renderer, Matrix4x4 World);
 
@@ -75,14 +77,14 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        Collect(scene);
-
-        var view = camera.ViewMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
-        var projection = Projection(camera, width / (float)height);
+        var view = ViewMatrices.View(camera);
+        var projection = ViewMatrices.Projection(camera, width / (float)height);
         var viewProjection = view * projection;
         cameraPosition = camera.Transform.Position;
         cameraRight = camera.Transform.Right;
         cameraUp = camera.Transform.Up;
+        frustum = Frustum.FromViewProjection(viewProjection);
+        Collect(scene);
 
         DrawSky(settings, camera, viewProjection, width, height);
         SetFrameUniforms(settings, viewProjection);
@@ -127,19 +129,6 @@ internal sealed class SceneRenderer : IDisposable
         shaders.Dispose();
     }
 
-    /// <summary>OpenGL's perspective matrix in the engine's row-vector form.</summary>
-    private static Matrix4x4 Projection(Camera camera, float aspect)
-    {
-        var near = MathF.Max(0.01f, camera.Near);
-        var far = MathF.Max(near + 0.01f, camera.Far);
-        var f = 1f / MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f);
-        return new Matrix4x4(
-            f / aspect, 0, 0, 0,
-            0, f, 0, 0,
-            0, 0, (far + near) / (near - far), -1,
-            0, 0, 2f * far * near / (near - far), 0);
-    }
-
     private void Collect(Scene scene)
     {
         meshItems.Clear();
@@ -175,7 +164,7 @@ internal sealed class SceneRenderer : IDisposable
             switch (c)
             {
                 case MeshRenderer { Visible: true, Mesh: not null } r:
-                    meshItems.Add(new MeshItem(r, world));
+                    meshItems.Add(new MeshItem(r, world, InView(r.Mesh, world)));
                     break;
                 case SpriteRenderer { Sprite: not null } s:
                     spriteItems.Add(new SpriteItem(s, world));
@@ -193,6 +182,15 @@ internal sealed class SceneRenderer : IDisposable
         {
             Visit(t.GetChild(i), world);
         }
+    }
+
+    private bool InView(Engine.Mesh mesh, in Matrix4x4 world)
+    {
+        var centre = Vector3.Transform(mesh.BoundsCenter, world);
+        var scale = MathF.Max(
+            new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        return frustum.Intersects(centre, mesh.BoundsSize.Length() * 0.5f * scale);
     }
 
     /// <summary>A vertical gradient from the sky colour at the top to the fog colour at the horizon.</summary>
@@ -250,6 +248,11 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < meshItems.Count; i++)
         {
             var item = meshItems[i];
+            if (!item.InView)
+            {
+                continue;
+            }
+
             var renderer = item.Renderer;
             var parts = meshes.Get(renderer.Mesh!, frame);
             var slots = Math.Max(parts.Length, renderer.SharedMaterials.Length);
@@ -284,7 +287,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var item = meshItems[i];
             var renderer = item.Renderer;
-            if (!renderer.Outline || renderer.OutlineWidth <= 0f || renderer.OutlineColor.A <= 0f)
+            if (!item.InView || !renderer.Outline || renderer.OutlineWidth <= 0f || renderer.OutlineColor.A <= 0f)
             {
                 continue;
             }
