@@ -401,7 +401,7 @@ public sealed class Scene
         CollectDepthFirst(top.Transform, list);
         foreach (var obj in list)
         {
-            if (!obj.ActiveSelf)
+            if (obj != top && !obj.ActiveSelf)
             {
                 // Its own flag keeps it (and its children) as they were.
                 continue;

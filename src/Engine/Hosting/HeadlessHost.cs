@@ -25,6 +25,7 @@ public sealed class HeadlessHost : IDisposable
             Analytics = Analytics = new RecordingAnalytics(),
         };
         Scene = new Scene(sceneName, Services) { InputDevice = Input };
+        Services.SceneLoader.SceneActivated += Use;
         scope = Scene.Enter();
     }
 
@@ -55,13 +56,18 @@ public sealed class HeadlessHost : IDisposable
         scene.MakeCurrent();
     }
 
-    public void RunFrame() => Scene.Step(FrameStep);
+    /// <summary>One frame of the scene, then one step of the scene loads in progress.</summary>
+    public void RunFrame()
+    {
+        Scene.Step(FrameStep);
+        Services.SceneLoader.Step();
+    }
 
     public void RunFrames(int frames)
     {
         for (var i = 0; i < frames; i++)
         {
-            Scene.Step(FrameStep);
+            RunFrame();
         }
     }
 
@@ -77,7 +83,7 @@ public sealed class HeadlessHost : IDisposable
                 return true;
             }
 
-            Scene.Step(FrameStep);
+            RunFrame();
         }
 
         return condition();

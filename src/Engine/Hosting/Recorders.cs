@@ -74,7 +74,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
     }
 }
 
-/// <summary>Records haptic pulses; also what the desktop uses, having no vibration motor.</summary>
+/// <summary>Records haptic pulses for tests.</summary>
 public sealed class RecordingHaptics : IHaptics
 {
     private readonly List<HapticPulse> pulses = [];

@@ -8,6 +8,7 @@ namespace RumbleRun.Engine;
 /// </summary>
 public sealed class ScriptedInput : IInputDevice
 {
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private readonly HashSet<Key> held = [];
     private readonly List<Touch> extraTouches = [];
     private bool touching;
@@ -76,7 +77,7 @@ public sealed class ScriptedInput : IInputDevice
 
         extraTouches.Clear();
         state.SetMouse(mousePosition, mouseHeld);
-        foreach (Key key in Enum.GetValues<Key>())
+        foreach (var key in AllKeys)
         {
             state.SetKey(key, held.Contains(key));
         }

@@ -6,6 +6,8 @@ namespace RumbleRun.Engine;
 /// </summary>
 public sealed class EngineServices
 {
+    private SceneLoader? sceneLoader;
+
     public required Log Log { get; init; }
 
     public required IPreferenceStore Preferences { get; init; }
@@ -18,6 +20,9 @@ public sealed class EngineServices
 
     /// <summary>Named scene builders the scene loader can make.</summary>
     public SceneCatalog Scenes { get; } = new();
+
+    /// <summary>Builds scenes of <see cref="Scenes"/> over frames; the host steps it once a frame.</summary>
+    public SceneLoader SceneLoader => sceneLoader ??= new SceneLoader(this);
 
     /// <summary>Settings by name (keys of outside services and the like), never written in code.</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();

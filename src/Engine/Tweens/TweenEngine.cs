@@ -1,24 +1,220 @@
 namespace RumbleRun.Engine;
 
-/// <summary>Runs the scene's tweens once per frame, in the update phase.</summary>
+/// <summary>
+/// Runs the scene's tweens once per frame, in the update phase, and finds them by target object
+/// (by reference: a transform's tweens are not those of an image on the same object).
+/// Advancing allocates nothing; finished tweens are dropped from the list in place.
+/// </summary>
 public sealed class TweenEngine
 {
     private readonly Scene scene;
+    private readonly List<Tween> tweens = [];
+    private readonly Dictionary<object, int> countByTarget = new(ReferenceEqualityComparer.Instance);
+
+    // Passes over the list in progress: callbacks may add or remove tweens meanwhile, so removed
+    // ones are only marked and the list is compacted when the outermost pass ends.
+    private int passes;
+    private bool hasRemoved;
 
     internal TweenEngine(Scene scene) => this.scene = scene;
 
     public Scene Scene => scene;
 
+    /// <summary>Tweens running or waiting on their delay.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Tweens of exactly <paramref name="target"/> running or waiting on their delay.</summary>
+    public int CountOf(object target) => countByTarget.TryGetValue(target, out var n) ? n : 0;
+
     internal void Update(float scaledDelta, float realDelta)
     {
-        _ = scaledDelta;
-        _ = realDelta;
+        passes++;
+        try
+        {
+            // Tweens made by callbacks during this pass start moving next frame.
+            var count = tweens.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var t = tweens[i];
+                if (!t.active)
+                {
+                    continue;
+                }
+
+                if (IsGone(t.Target))
+                {
+                    Remove(t);
+                    continue;
+                }
+
+                // At time scale 0 a scaled tween stands still: no step, no callback.
+                var delta = t.realTime ? realDelta : scaledDelta;
+                if (delta > 0f)
+                {
+                    t.Advance(delta);
+                }
+            }
+        }
+        finally
+        {
+            EndPass();
+        }
     }
 
     /// <summary>Removes every tween of <paramref name="target"/> where it stands, without callbacks.</summary>
-    public int KillTarget(object target)
+    public int KillTarget(object target) => Kill(target, complete: false);
+
+    /// <summary>
+    /// Removes the tweens <paramref name="target"/> has now; with <paramref name="complete"/> each is
+    /// completed first (infinite loops are only removed). Returns how many were removed.
+    /// </summary>
+    public int Kill(object target, bool complete)
     {
-        _ = target;
-        return 0;
+        if (CountOf(target) == 0)
+        {
+            return 0;
+        }
+
+        var removed = 0;
+        passes++;
+        try
+        {
+            var count = tweens.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var t = tweens[i];
+                if (!t.active || t.Target != target)
+                {
+                    continue;
+                }
+
+                if (complete)
+                {
+                    t.CompleteNow();
+                }
+
+                if (t.active)
+                {
+                    Remove(t);
+                }
+
+                removed++;
+            }
+        }
+        finally
+        {
+            EndPass();
+        }
+
+        return removed;
+    }
+
+    /// <summary>
+    /// Completes the tweens <paramref name="target"/> has now: each jumps to its end and fires its
+    /// callbacks. Tweens with infinite loops are left alone. Returns how many were completed.
+    /// </summary>
+    public int Complete(object target)
+    {
+        if (CountOf(target) == 0)
+        {
+            return 0;
+        }
+
+        var completed = 0;
+        passes++;
+        try
+        {
+            var count = tweens.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var t = tweens[i];
+                if (t.active && t.Target == target && t.CompleteNow())
+                {
+                    completed++;
+                }
+            }
+        }
+        finally
+        {
+            EndPass();
+        }
+
+        return completed;
+    }
+
+    /// <summary>The tween engine of the scene <paramref name="target"/> lives in, else of the current scene.</summary>
+    internal static TweenEngine For(object target)
+    {
+        var owner = target switch
+        {
+            Transform t => t.SceneObject.Scene,
+            Component c => c.SceneObject.Scene,
+            SceneObject o => o.Scene,
+            _ => null,
+        };
+        return (owner ?? Scene.Current).Tweens;
+    }
+
+    /// <summary>True when the target is a destroyed object, transform or component.</summary>
+    internal static bool IsGone(object target) => target switch
+    {
+        Transform t => t.SceneObject.destroyed,
+        Component c => c.destroyed || c.SceneObject.destroyed,
+        SceneObject o => o.destroyed,
+        _ => false,
+    };
+
+    internal void Add(Tween tween)
+    {
+        tweens.Add(tween);
+        countByTarget[tween.Target] = CountOf(tween.Target) + 1;
+        Count++;
+    }
+
+    internal void Remove(Tween tween)
+    {
+        tween.active = false;
+        Count--;
+        var left = CountOf(tween.Target) - 1;
+        if (left > 0)
+        {
+            countByTarget[tween.Target] = left;
+        }
+        else
+        {
+            // Drop the key so a destroyed target is not kept alive by the map.
+            countByTarget.Remove(tween.Target);
+        }
+
+        hasRemoved = true;
+        if (passes == 0)
+        {
+            Compact();
+        }
+    }
+
+    private void EndPass()
+    {
+        passes--;
+        if (passes == 0 && hasRemoved)
+        {
+            Compact();
+        }
+    }
+
+    private void Compact()
+    {
+        var kept = 0;
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            var t = tweens[i];
+            if (t.active)
+            {
+                tweens[kept++] = t;
+            }
+        }
+
+        tweens.RemoveRange(kept, tweens.Count - kept);
+        hasRemoved = false;
     }
 }

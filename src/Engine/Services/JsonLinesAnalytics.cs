@@ -1,0 +1,144 @@
+using System.Buffers;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace RumbleRun.Engine;
+
+/// <summary>
+/// The desktop's analytics: each event becomes one JSON line in <c>analytics-&lt;service&gt;.jsonl</c>
+/// in the data folder, with the time, the service, the event name, the service's key from the
+/// settings (<see cref="KeySetting"/>) when one is set, and the parameters.
+/// Analytics never stop the game: a file that cannot be written or a value that cannot be written
+/// drops the event with a log line.
+/// </summary>
+public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
+{
+    private static readonly JsonSerializerOptions ParameterOptions = new()
+    {
+        Converters = { new JsonStringEnumConverter() },
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
+    private readonly string dataDirectory;
+    private readonly IReadOnlyDictionary<string, string> settings;
+    private readonly TimeProvider time;
+    private readonly Log log;
+    private readonly Dictionary<string, FileStream?> files = [];
+    private readonly ArrayBufferWriter<byte> line = new();
+    private readonly Utf8JsonWriter json;
+
+    /// <param name="time">The wall clock for the time stamps; the desktop passes <see cref="TimeProvider.System"/>.</param>
+    public JsonLinesAnalytics(string dataDirectory, IReadOnlyDictionary<string, string> settings, TimeProvider time, Log log)
+    {
+        this.dataDirectory = dataDirectory;
+        this.settings = settings;
+        this.time = time;
+        this.log = log;
+        json = new Utf8JsonWriter(line);
+    }
+
+    /// <summary>The name of the setting that holds a service's key, for example <c>analytics.GA.key</c>.</summary>
+    public static string KeySetting(string service) => $"analytics.{service}.key";
+
+    /// <summary>The file a service's events go to: its name in lower case, letters, digits, '-' and '_' only.</summary>
+    public static string FileNameFor(string service)
+    {
+        var name = new System.Text.StringBuilder("analytics-", service.Length + 16);
+        foreach (var c in service)
+        {
+            name.Append(char.IsAsciiLetterOrDigit(c) || c is '-' or '_' ? char.ToLowerInvariant(c) : '_');
+        }
+
+        return name.Append(".jsonl").ToString();
+    }
+
+    public void Send(AnalyticsEvent analyticsEvent)
+    {
+        var file = FileFor(analyticsEvent.Service);
+        if (file == null)
+        {
+            return;
+        }
+
+        line.ResetWrittenCount();
+        json.Reset();
+        try
+        {
+            json.WriteStartObject();
+            json.WriteString("time", time.GetUtcNow());
+            json.WriteString("service", analyticsEvent.Service);
+            json.WriteString("event", analyticsEvent.Name);
+            if (settings.TryGetValue(KeySetting(analyticsEvent.Service), out var key))
+            {
+                json.WriteString("key", key);
+            }
+
+            json.WritePropertyName("parameters");
+            JsonSerializer.Serialize(json, analyticsEvent.Parameters, ParameterOptions);
+            json.WriteEndObject();
+            json.Flush();
+        }
+        catch (Exception e) when (e is NotSupportedException or JsonException or InvalidOperationException or ArgumentException)
+        {
+            log.Write($"Analytics: dropped '{analyticsEvent.Name}' of {analyticsEvent.Service}: {e.Message}");
+            return;
+        }
+
+        try
+        {
+            file.Write(line.WrittenSpan);
+            file.WriteByte((byte)'\n');
+            file.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail(analyticsEvent.Service, file.Name, e);
+        }
+    }
+
+    public void Dispose()
+    {
+        json.Dispose();
+        foreach (var file in files.Values)
+        {
+            file?.Dispose();
+        }
+
+        files.Clear();
+    }
+
+    /// <summary>The open file of a service, opened on its first event; null once it failed.</summary>
+    private FileStream? FileFor(string service)
+    {
+        if (files.TryGetValue(service, out var file))
+        {
+            return file;
+        }
+
+        var path = Path.Combine(dataDirectory, FileNameFor(service));
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+            file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail(service, path, e);
+            return null;
+        }
+
+        files[service] = file;
+        return file;
+    }
+
+    private void Fail(string service, string path, Exception e)
+    {
+        if (files.TryGetValue(service, out var file))
+        {
+            file?.Dispose();
+        }
+
+        files[service] = null;
+        log.Write($"Analytics: cannot write {path} ({e.Message}); events of {service} are dropped from now on");
+    }
+}

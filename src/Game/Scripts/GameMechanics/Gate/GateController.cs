@@ -1,0 +1,8 @@
+using RumbleRun.Engine;
+
+namespace Quarvel;
+
+/// <summary>A gate on the road with one or two options.</summary>
+public class GateController : Component
+{
+}

@@ -1,0 +1,8 @@
+using RumbleRun.Engine;
+
+namespace Quarvel;
+
+/// <summary>One stair of a tower.</summary>
+public class StairController : Component
+{
+}

@@ -1,0 +1,148 @@
+using RumbleRun.Engine;
+
+namespace Quarvel;
+
+/// <summary>
+/// The hub through which everything that happens inside a level is announced. A level ends only
+/// once (fail, complete or draw, whichever comes first) until the next game is prepared.
+/// </summary>
+public partial class LevelController : Component
+{
+    public delegate void OnLevelSpawnedDelegate();
+
+    public delegate void OnFirstTouchOccuredDelegate();
+
+    public delegate void OnLevelFailedDelegate();
+
+    public delegate void OnLevelCompletedDelegate();
+
+    public delegate void OnLevelDrawDelegate();
+
+    public delegate void OnStageLoadedDelegate();
+
+    public delegate void OnStageCompletedDelegate(LevelManager.Stage stage);
+
+    public delegate void OnStageChangedDelegate(LevelManager.Stage stage);
+
+    public delegate void OnLevelChangedDelegate(int nLevel);
+
+    public delegate void OnLevelProgressValueChangedDelegate(float fMin, float fMax, float fVal);
+
+    public delegate void OnScoreValueChangedDelegate();
+
+    private bool isLevelEnded;
+
+    public event OnLevelSpawnedDelegate? OnLevelSpawned;
+
+    public event OnFirstTouchOccuredDelegate? OnFirstTouchOccured;
+
+    public event OnLevelFailedDelegate? OnLevelFailed;
+
+    public event OnLevelCompletedDelegate? OnLevelCompleted;
+
+    public event OnLevelDrawDelegate? OnLevelDraw;
+
+    public event OnStageLoadedDelegate? OnStageLoaded;
+
+    public event OnStageCompletedDelegate? OnStageCompleted;
+
+    public event OnStageChangedDelegate? OnStageChanged;
+
+    public event OnLevelChangedDelegate? OnLevelChanged;
+
+    public event OnLevelProgressValueChangedDelegate? OnLevelProgressValueChanged;
+
+    public event OnScoreValueChangedDelegate? OnScoreValueUpdated;
+
+    protected override void OnEnable()
+    {
+        var motor = Scene.GetSingleton<GameMotor>();
+        if (motor != null)
+        {
+            motor.OnPrepareNewGame += OnPrepareNewGame;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        var motor = Scene.GetSingleton<GameMotor>();
+        if (motor != null)
+        {
+            motor.OnPrepareNewGame -= OnPrepareNewGame;
+        }
+    }
+
+    private void OnPrepareNewGame(bool bIsRematch) => isLevelEnded = false;
+
+    public void LevelSpawned() => OnLevelSpawned?.Invoke();
+
+    public void FirstTouchOccured()
+    {
+        Debug.Log("<color='green'>LevelEventsManager OnFirstTouchOccured</color>");
+        OnFirstTouchOccured?.Invoke();
+    }
+
+    public void FailLevel()
+    {
+        if (isLevelEnded)
+        {
+            return;
+        }
+
+        isLevelEnded = true;
+        Debug.Log("<color='purple'>LevelEventsManager OnLevelFailed</color>");
+        OnLevelFailed?.Invoke();
+    }
+
+    public void CompleteLevel()
+    {
+        if (isLevelEnded)
+        {
+            return;
+        }
+
+        isLevelEnded = true;
+        Debug.Log("<color='purple'>LevelEventsManager OnLevelCompleted</color>");
+        OnLevelCompleted?.Invoke();
+    }
+
+    public void DrawLevel()
+    {
+        if (isLevelEnded)
+        {
+            return;
+        }
+
+        isLevelEnded = true;
+        Debug.Log("<color='purple'>LevelEventsManager OnLevelDraw</color>");
+        OnLevelDraw?.Invoke();
+    }
+
+    public void StageLoaded()
+    {
+        Debug.Log("<color='purple'>LevelEventsManager OnStageLoaded: </color>");
+        OnStageLoaded?.Invoke();
+    }
+
+    public void CompleteStage(LevelManager.Stage stage)
+    {
+        Debug.Log("<color='purple'>LevelEventsManager OnStageCompleted: </color>" + stage);
+        OnStageCompleted?.Invoke(stage);
+    }
+
+    public void ChangeStage(LevelManager.Stage stage)
+    {
+        Debug.Log("<color='purple'>LevelEventsManager OnStageChanged: </color>" + stage);
+        OnStageChanged?.Invoke(stage);
+    }
+
+    public void ChangeLevel(int nLevel)
+    {
+        Debug.Log("<color='purple'>LevelEventsManager OnLevelChanged: </color>" + nLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        OnLevelChanged?.Invoke(nLevel);
+    }
+
+    public void ChangeLevelProgressValue(float fMin, float fMax, float fVal) => OnLevelProgressValueChanged?.Invoke(fMin, fMax, fVal);
+
+    public void UpdateScoreValue() => OnScoreValueUpdated?.Invoke();
+}

@@ -1,0 +1,85 @@
+using System.Text.Json;
+
+namespace RumbleRun.Engine.Tests.Services;
+
+public sealed class JsonLinesAnalyticsTests
+{
+    private static readonly DateTimeOffset Now = new(2030, 5, 17, 12, 30, 0, TimeSpan.Zero);
+
+    private enum ScreenName
+    {
+        None,
+        MainMenu,
+    }
+
+    [Fact]
+    public void Each_event_is_one_json_line_in_the_file_of_its_service()
+    {
+        using var dir = new TempDirectory();
+        var settings = new Dictionary<string, string> { [JsonLinesAnalytics.KeySetting("Flurry")] = "key-from-settings" };
+        using (var analytics = new JsonLinesAnalytics(dir.Path, settings, new FixedTime(), new Log()))
+        {
+            analytics.Send(new AnalyticsEvent("Standard", "screen_visit", new Dictionary<string, object> { ["screen_name"] = ScreenName.MainMenu }));
+            analytics.Send(new AnalyticsEvent("Flurry", "level_started", new Dictionary<string, object>()));
+            analytics.Send(new AnalyticsEvent("Standard", "level_fail", new Dictionary<string, object> { ["level_name"] = "12", ["odds"] = 0.5f, ["rewarded"] = true }));
+        }
+
+        var standard = File.ReadAllLines(dir.File("analytics-standard.jsonl"));
+        Assert.Equal(2, standard.Length);
+        using (var first = JsonDocument.Parse(standard[0]))
+        {
+            var e = first.RootElement;
+            Assert.Equal(Now, e.GetProperty("time").GetDateTimeOffset());
+            Assert.Equal("Standard", e.GetProperty("service").GetString());
+            Assert.Equal("screen_visit", e.GetProperty("event").GetString());
+            Assert.False(e.TryGetProperty("key", out _));
+            Assert.Equal("MainMenu", e.GetProperty("parameters").GetProperty("screen_name").GetString());
+        }
+
+        using (var second = JsonDocument.Parse(standard[1]))
+        {
+            var p = second.RootElement.GetProperty("parameters");
+            Assert.Equal("12", p.GetProperty("level_name").GetString());
+            Assert.Equal(0.5, p.GetProperty("odds").GetDouble());
+            Assert.True(p.GetProperty("rewarded").GetBoolean());
+        }
+
+        using var flurry = JsonDocument.Parse(Assert.Single(File.ReadAllLines(dir.File("analytics-flurry.jsonl"))));
+        Assert.Equal("key-from-settings", flurry.RootElement.GetProperty("key").GetString());
+    }
+
+    [Theory]
+    [InlineData("GA", "analytics-ga.jsonl")]
+    [InlineData("../../etc/passwd", "analytics-______etc_passwd.jsonl")]
+    public void Service_names_make_safe_file_names(string service, string fileName) =>
+        Assert.Equal(fileName, JsonLinesAnalytics.FileNameFor(service));
+
+    [Fact]
+    public void A_failure_drops_the_event_with_a_log_line_and_never_reaches_the_game()
+    {
+        using var dir = new TempDirectory();
+        Directory.CreateDirectory(dir.File("analytics-blocked.jsonl"));
+        var recorder = new RecordingLogSink();
+        var log = new Log();
+        log.AddSink(recorder);
+        using (var analytics = new JsonLinesAnalytics(dir.Path, new Dictionary<string, string>(), new FixedTime(), log))
+        {
+            analytics.Send(new AnalyticsEvent("Blocked", "first", new Dictionary<string, object>()));
+            analytics.Send(new AnalyticsEvent("Blocked", "second", new Dictionary<string, object>()));
+            analytics.Send(new AnalyticsEvent("Open", "odd", new Dictionary<string, object> { ["type"] = typeof(int) }));
+            analytics.Send(new AnalyticsEvent("Open", "fine", new Dictionary<string, object>()));
+        }
+
+        Assert.Collection(
+            recorder.Lines,
+            line => Assert.Contains("analytics-blocked.jsonl", line),
+            line => Assert.Contains("'odd'", line));
+        var open = Assert.Single(File.ReadAllLines(dir.File("analytics-open.jsonl")));
+        Assert.Contains("\"fine\"", open);
+    }
+
+    private sealed class FixedTime : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => Now;
+    }
+}
