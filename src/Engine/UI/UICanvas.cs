@@ -68,6 +68,21 @@ public sealed class UICanvas
         return results.Count;
     }
 
+    /// <summary>
+    /// Fills <paramref name="items"/> with every active and enabled element that has a rect, in
+    /// drawing order: roots by sort order, then each tree parents first and siblings in order.
+    /// </summary>
+    public void CollectDrawItems(List<UIDrawItem> items)
+    {
+        items.Clear();
+        SortRoots();
+        var canvas = RectFrame.Canvas(Size);
+        foreach (var root in roots)
+        {
+            CollectDrawn(root.Transform, isRoot: true, canvas, items);
+        }
+    }
+
     internal void Add(CanvasRoot root)
     {
         if (!roots.Contains(root))
@@ -116,6 +131,38 @@ public sealed class UICanvas
         for (var i = 0; i < children.Count; i++)
         {
             Collect(children[i], isRoot: false, frame, screenPoint, results);
+        }
+    }
+
+    private void CollectDrawn(Transform t, bool isRoot, in RectFrame parent, List<UIDrawItem> items)
+    {
+        var obj = t.SceneObject;
+        if (!obj.ActiveSelf || (!isRoot && obj.GetComponent<CanvasRoot>() != null))
+        {
+            return;
+        }
+
+        var frame = parent;
+        var rect = obj.GetComponent<RectTransform>();
+        if (rect != null)
+        {
+            frame = rect.Place(parent);
+            var screen = ToScreen(frame);
+            var pixels = frame.Scale * ScaleFactor;
+            var components = obj.components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is UIElement element && element.IsActiveAndEnabled)
+                {
+                    items.Add(new UIDrawItem(element, screen, new Vector2(MathF.Abs(pixels.X), MathF.Abs(pixels.Y))));
+                }
+            }
+        }
+
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectDrawn(children[i], isRoot: false, frame, items);
         }
     }
 
