@@ -1,6 +1,8 @@
+using Quarvel;
+using Quarvel.Content.Data;
 using RumbleRun.Desktop.CommandLine;
-using RumbleRun.Desktop.Demo;
 using RumbleRun.Desktop.Hosting;
+using RumbleRun.Desktop.Input;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Desktop;
@@ -24,6 +26,17 @@ internal static class Program
             return 0;
         }
 
+        GameData data;
+        try
+        {
+            data = GameData.Load(GameData.DefaultDirectory);
+        }
+        catch (GameDataException e)
+        {
+            Console.Error.WriteLine($"RumbleRun: {e.Message}");
+            return 1;
+        }
+
         var dataDirectory = options.DataDir is { } dir ? Path.GetFullPath(dir) : SqlitePreferenceStore.DefaultDataDirectory();
         DesktopServices services;
         try
@@ -38,8 +51,13 @@ internal static class Program
 
         using (services)
         {
-            var scene = new Scene(DemoScene.Name, services.Engine);
-            DemoScene.Build(scene);
+            var scene = new Scene(GameScene.Name, services.Engine);
+            GameScene.Build(scene, data);
+            using (scene.Enter())
+            {
+                scene.CreateObject("DesktopControls").AddComponent<PauseKey>();
+            }
+
             return options.Headless
                 ? HeadlessRunner.Run(scene, options, Console.Out)
                 : WindowHost.Run(scene, options, services.Log, Console.Out, Console.Error);

@@ -5,13 +5,16 @@ namespace RumbleRun.Desktop.Hosting;
 
 /// <summary>
 /// The machine's services for the game: progress in an SQLite file, the log on the console and in
-/// a file, analytics as JSON lines and haptics as log lines, all in the data folder.
+/// a file, analytics as JSON lines and haptics as log lines, all in the data folder; sound through
+/// the library's audio device in a window (silent with --mute), and none headless, which neither
+/// draws nor plays.
 /// </summary>
 internal sealed class DesktopServices : IDisposable
 {
     private readonly SqlitePreferenceStore preferences;
     private readonly FileLogSink fileLog;
     private readonly JsonLinesAnalytics analytics;
+    private readonly RaylibAudioDevice? audio;
 
     private DesktopServices(string dataDirectory, DesktopOptions options)
     {
@@ -29,13 +32,12 @@ internal sealed class DesktopServices : IDisposable
 
         var settings = new Dictionary<string, string>();
         analytics = new JsonLinesAnalytics(dataDirectory, settings, TimeProvider.System, log);
+        audio = options.Headless ? null : new RaylibAudioDevice(log, options.Mute);
         Engine = new EngineServices
         {
             Log = log,
             Preferences = preferences,
-
-            // Until the audio back end is in, sound is recorded rather than played.
-            Audio = new RecordingAudioDevice(),
+            Audio = audio ?? (IAudioDevice)new RecordingAudioDevice(),
             Haptics = new LoggingHaptics(log),
             Analytics = analytics,
             Settings = settings,
@@ -57,6 +59,7 @@ internal sealed class DesktopServices : IDisposable
 
     public void Dispose()
     {
+        audio?.Dispose();
         analytics.Dispose();
         preferences.Dispose();
         fileLog.Dispose();

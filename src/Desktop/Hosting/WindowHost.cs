@@ -49,9 +49,10 @@ internal static class WindowHost
             Raylib.SetTargetFPS(options.Frames == null ? 60 : 0);
             using var fonts = new Fonts(log.Write);
             using var renderer = new SceneRenderer(fonts);
+            using var ui = new UIRenderer(fonts);
             var input = new RaylibInputDevice();
             scene.InputDevice = input;
-            var loop = new Loop(scene, renderer, input, options);
+            var loop = new Loop(scene, renderer, ui, input, options);
             var result = loop.Run(error);
             if (options.Stats)
             {
@@ -66,7 +67,7 @@ internal static class WindowHost
         }
     }
 
-    private sealed class Loop(Scene scene, SceneRenderer renderer, RaylibInputDevice input, DesktopOptions options)
+    private sealed class Loop(Scene scene, SceneRenderer renderer, UIRenderer ui, RaylibInputDevice input, DesktopOptions options)
     {
         private readonly FixedStepAccumulator accumulator = new();
         private readonly FrameTimes frameTimes = new(options.Frames ?? 36_000);
@@ -160,6 +161,7 @@ internal static class WindowHost
             scene.Screen.Height = height;
             Raylib.BeginDrawing();
             renderer.Draw(scene, width, height);
+            ui.Draw(scene);
             var saved = screenshot == null || Screenshot.Save(screenshot, error);
             Raylib.EndDrawing();
             return saved;

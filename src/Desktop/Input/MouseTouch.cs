@@ -21,6 +21,11 @@ internal sealed class MouseTouch
 
     public Vector2 Position => position;
 
+    public bool IsTouching => touching;
+
+    /// <summary>Whether a touch would begin at the next poll.</summary>
+    public bool IsPending => pressLatched || down;
+
     /// <summary>The window's view of the button this frame: pressed or released since the last frame, held now.</summary>
     public void Sample(bool pressed, bool released, bool held, Vector2 mousePosition)
     {
@@ -28,6 +33,13 @@ internal sealed class MouseTouch
         releaseLatched |= released;
         down = held;
         position = mousePosition;
+    }
+
+    /// <summary>Drops latched presses and releases while another pointer owns touch 0.</summary>
+    public void Discard()
+    {
+        pressLatched = false;
+        releaseLatched = false;
     }
 
     /// <summary>Adds this step's touch, if any; returns whether the button counts as held in this step.</summary>

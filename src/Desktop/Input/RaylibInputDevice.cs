@@ -1,13 +1,16 @@
+using System.Numerics;
 using Raylib_cs;
+using RumbleRun.Desktop.Hosting;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Desktop.Input;
 
 /// <summary>
 /// The window's mouse and keyboard as the engine's input: the left button is touch 0 and the
-/// primary mouse button (see <see cref="MouseTouch"/>), positions are window pixels from the
-/// top-left corner, and the keys the game knows come from the keyboard. Keys are latched like the
-/// button, so a tap shorter than a step still shows as held for one step.
+/// primary mouse button (see <see cref="MouseTouch"/>), and so is the keyboard's finger: Space or
+/// Up hold it, Left/Right or A/D hold it and steer (see <see cref="KeyboardTouch"/>). Positions are
+/// window pixels from the top-left corner; the keys the game knows come from the keyboard too.
+/// Keys are latched like the button, so a tap shorter than a step still shows as held for one step.
 /// </summary>
 internal sealed class RaylibInputDevice : IInputDevice
 {
@@ -31,18 +34,29 @@ internal sealed class RaylibInputDevice : IInputDevice
         (Key.Backspace, KeyboardKey.Backspace),
     ];
 
-    private readonly MouseTouch touch = new();
+    private static readonly KeyboardKey[] RunKeys = [KeyboardKey.Space, KeyboardKey.Up];
+    private static readonly KeyboardKey[] LeftKeys = [KeyboardKey.Left, KeyboardKey.A];
+    private static readonly KeyboardKey[] RightKeys = [KeyboardKey.Right, KeyboardKey.D];
+
+    private readonly PointerInput pointer = new();
     private readonly bool[] keyPressLatched = new bool[KeyMap.Length];
     private readonly bool[] keyDown = new bool[KeyMap.Length];
 
     /// <summary>Reads the window's input once, right after it polled its events.</summary>
     public void BeginWindowFrame()
     {
-        touch.Sample(
+        pointer.Mouse.Sample(
             Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.IsMouseButtonReleased(MouseButton.Left),
             Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.GetMousePosition());
+        var left = AnyDown(LeftKeys);
+        var right = AnyDown(RightKeys);
+        pointer.Keyboard.Sample(
+            AnyPressed(RunKeys) || AnyPressed(LeftKeys) || AnyPressed(RightKeys),
+            AnyDown(RunKeys) || left || right,
+            (right ? 1 : 0) - (left ? 1 : 0),
+            new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         for (var i = 0; i < KeyMap.Length; i++)
         {
             keyDown[i] = Raylib.IsKeyDown(KeyMap[i].Raylib);
@@ -55,12 +69,37 @@ internal sealed class RaylibInputDevice : IInputDevice
         screen.Width = Raylib.GetScreenWidth();
         screen.Height = Raylib.GetScreenHeight();
         state.IsEditorLike = true;
-        var held = touch.Poll(state);
-        state.SetMouse(touch.Position, held);
+        pointer.Poll(state, (float)FixedStepAccumulator.DefaultStep);
         for (var i = 0; i < KeyMap.Length; i++)
         {
             state.SetKey(KeyMap[i].Key, keyDown[i] || keyPressLatched[i]);
             keyPressLatched[i] = false;
         }
+    }
+
+    private static bool AnyDown(KeyboardKey[] keys)
+    {
+        foreach (var key in keys)
+        {
+            if (Raylib.IsKeyDown(key))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool AnyPressed(KeyboardKey[] keys)
+    {
+        foreach (var key in keys)
+        {
+            if (Raylib.IsKeyPressed(key))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

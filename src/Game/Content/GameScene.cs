@@ -86,6 +86,7 @@ public static class GameScene
         manager.colOpponent = Color.FromHex("#F05A3C");
         managerObject.SetActive(true);
         BuildCamera(scene);
+        HudBuilder.Build(scene);
     }
 
     /// <summary>The camera rig behind the start of the road; its pose here is the follow offset.</summary>

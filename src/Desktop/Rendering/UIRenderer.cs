@@ -1,0 +1,240 @@
+using System.Numerics;
+using Raylib_cs;
+using RumbleRun.Engine;
+using Color = RumbleRun.Engine.Color;
+using Image = RumbleRun.Engine.Image;
+using RlColor = Raylib_cs.Color;
+
+namespace RumbleRun.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene's canvas over the 3D view in screen pixels, in the canvas's drawing order:
+/// images (plain colour, stretched, nine-sliced or cut by their fill) and labels (runs in their
+/// own colours and sizes, lines aligned in the rect, a rim drawn under the letters). Steady-state
+/// frames allocate nothing.
+/// </summary>
+internal sealed unsafe class UIRenderer : IDisposable
+{
+    private const int SweepEveryFrames = 60;
+
+    // Rim offsets, as multiples of the rim width: the eight neighbours.
+    private static readonly Vector2[] RimOffsets =
+    [
+        new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f), new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f),
+    ];
+
+    private readonly Fonts fonts;
+    private readonly SpriteTextureCache sprites = new();
+    private readonly LabelLayoutCache labels;
+    private readonly List<UIDrawItem> items = new(128);
+    private long frame;
+
+    public UIRenderer(Fonts fonts)
+    {
+        this.fonts = fonts;
+        labels = new LabelLayoutCache(fonts);
+    }
+
+    /// <summary>Draws into the current frame, after the 3D view; the caller owns BeginDrawing and EndDrawing.</summary>
+    public void Draw(Scene scene)
+    {
+        frame++;
+        scene.Canvas.CollectDrawItems(items);
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            switch (item.Element)
+            {
+                case Image image:
+                    DrawImage(image, item);
+                    break;
+                case Label label:
+                    DrawLabel(label, item);
+                    break;
+            }
+        }
+
+        if (frame % SweepEveryFrames == 0)
+        {
+            sprites.Sweep(frame);
+            labels.Sweep(frame);
+        }
+    }
+
+    public void Dispose() => sprites.Dispose();
+
+    private void DrawImage(Image image, in UIDrawItem item)
+    {
+        var rect = item.Rect;
+        var color = image.DisplayedColor;
+        if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        var tint = RaylibConvert.ToRaylib(color);
+        var sprite = image.DisplayedSprite;
+        var dest = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        var source = sprite == null ? default : new Rectangle(0f, 0f, sprite.Width, sprite.Height);
+        if (sprite != null && image.PreserveAspect)
+        {
+            var fit = MathF.Min(rect.Width / sprite.Width, rect.Height / sprite.Height);
+            var (w, h) = (sprite.Width * fit, sprite.Height * fit);
+            dest = new Rectangle(rect.X + (rect.Width - w) * 0.5f, rect.Y + (rect.Height - h) * 0.5f, w, h);
+        }
+
+        var fill = image.FillAmount;
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal when fill < 1f:
+                dest.Width *= fill;
+                source.Width *= fill;
+                break;
+            case FillMethod.Vertical when fill < 1f:
+                // From the bottom: keep the lower part of both.
+                var cut = dest.Height * (1f - fill);
+                dest.Y += cut;
+                dest.Height -= cut;
+                var sourceCut = source.Height * (1f - fill);
+                source.Y += sourceCut;
+                source.Height -= sourceCut;
+                break;
+        }
+
+        if (dest.Width <= 0f || dest.Height <= 0f)
+        {
+            return;
+        }
+
+        if (sprite == null)
+        {
+            Raylib.DrawRectangleRec(dest, tint);
+            return;
+        }
+
+        var texture = sprites.Get(sprite, frame);
+        if (image.Border == Vector4.Zero || image.FillMethod != FillMethod.None && fill < 1f)
+        {
+            Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
+            return;
+        }
+
+        DrawNineSlice(texture, sprite, image.Border, dest, item.PixelsPerUnit, tint);
+    }
+
+    /// <summary>
+    /// Corners one canvas unit per sprite pixel (scaled like the rest of the canvas), edges
+    /// stretched one way, the middle both; corners shrink together when the rect is too small.
+    /// </summary>
+    private static void DrawNineSlice(Texture2D texture, Sprite sprite, Vector4 border, Rectangle dest, Vector2 pixelsPerUnit, RlColor tint)
+    {
+        var (left, bottom, right, top) = (border.X, border.Y, border.Z, border.W);
+        var scale = MathF.Min(pixelsPerUnit.X, pixelsPerUnit.Y);
+        scale = MathF.Min(scale, dest.Height / MathF.Max(1f, top + bottom));
+        scale = MathF.Min(scale, dest.Width / MathF.Max(1f, left + right));
+        Span<float> sx = [0f, left, sprite.Width - right, sprite.Width];
+        Span<float> sy = [0f, top, sprite.Height - bottom, sprite.Height];
+        Span<float> dx = [dest.X, dest.X + left * scale, dest.X + dest.Width - right * scale, dest.X + dest.Width];
+        Span<float> dy = [dest.Y, dest.Y + top * scale, dest.Y + dest.Height - bottom * scale, dest.Y + dest.Height];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                var d = new Rectangle(dx[column], dy[row], dx[column + 1] - dx[column], dy[row + 1] - dy[row]);
+                var s = new Rectangle(sx[column], sy[row], sx[column + 1] - sx[column], sy[row + 1] - sy[row]);
+                if (d.Width > 0f && d.Height > 0f && s.Width > 0f && s.Height > 0f)
+                {
+                    Raylib.DrawTexturePro(texture, s, d, Vector2.Zero, 0f, tint);
+                }
+            }
+        }
+    }
+
+    private void DrawLabel(Label label, in UIDrawItem item)
+    {
+        var color = label.Color;
+        if (color.A <= 0f)
+        {
+            return;
+        }
+
+        var layout = labels.Get(label, frame);
+        if (layout.Runs.Count == 0)
+        {
+            return;
+        }
+
+        var rect = item.Rect;
+        var size = label.FontSize * item.PixelsPerUnit.Y;
+        var runGap = Fonts.Spacing(1f);
+        var widest = 0f;
+        var total = 0f;
+        for (var line = 0; line < layout.LineWidths.Count; line++)
+        {
+            widest = MathF.Max(widest, layout.LineWidths[line]);
+            total += LineScale(layout, line) * label.LineSpacing;
+        }
+
+        if (label.ShrinkToFit && widest * size > rect.Width && widest > 0f)
+        {
+            size = rect.Width / widest;
+        }
+
+        if (size < 1f)
+        {
+            return;
+        }
+
+        var top = label.VerticalAlignment switch
+        {
+            VerticalAlignment.Top => rect.Y,
+            VerticalAlignment.Bottom => rect.Y + rect.Height - total * size,
+            _ => rect.Y + (rect.Height - total * size) * 0.5f,
+        };
+
+        var rim = label.OutlineColor.A > 0f ? MathF.Max(1f, MathF.Round(size * 0.06f)) : 0f;
+        var rimColor = RaylibConvert.ToRaylib(label.OutlineColor.WithAlpha(label.OutlineColor.A * color.A));
+        var runIndex = 0;
+        var y = top;
+        for (var line = 0; line < layout.LineWidths.Count; line++)
+        {
+            var lineHeight = LineScale(layout, line) * size;
+            var lineWidth = layout.LineWidths[line] * size;
+            var x = label.Alignment switch
+            {
+                TextAlignment.Left => rect.X,
+                TextAlignment.Right => rect.X + rect.Width - lineWidth,
+                _ => rect.X + (rect.Width - lineWidth) * 0.5f,
+            };
+
+            for (; runIndex < layout.Runs.Count && layout.Runs[runIndex].Line == line; runIndex++)
+            {
+                var run = layout.Runs[runIndex];
+                var runSize = run.SizeScale * size;
+
+                // Runs of different sizes share the line's bottom.
+                var at = new Vector2(MathF.Round(x), MathF.Round(y + lineHeight - runSize));
+                var runColor = run.Color is { } own ? own.WithAlpha(own.A * color.A) : color;
+                fixed (byte* text = run.Utf8)
+                {
+                    if (rim > 0f)
+                    {
+                        foreach (var offset in RimOffsets)
+                        {
+                            Raylib.DrawTextEx(fonts.Font, (sbyte*)text, at + offset * rim, runSize, Fonts.Spacing(runSize), rimColor);
+                        }
+                    }
+
+                    Raylib.DrawTextEx(fonts.Font, (sbyte*)text, at, runSize, Fonts.Spacing(runSize), RaylibConvert.ToRaylib(runColor));
+                }
+
+                x += run.Width * size + runGap * runSize;
+            }
+
+            y += lineHeight * label.LineSpacing;
+        }
+    }
+
+    /// <summary>An empty line keeps the height of the label's own size.</summary>
+    private static float LineScale(LabelLayoutCache.Layout layout, int line) => layout.LineScales[line] > 0f ? layout.LineScales[line] : 1f;
+}
