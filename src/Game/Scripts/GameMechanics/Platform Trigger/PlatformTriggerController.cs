@@ -119,20 +119,6 @@ public class PlatformTriggerController : Component
 
     private IEnumerator Move()
     {
-        var positioner = GetComponent<SplinePositioner>();
-        if (positioner == null)
-        {
-            yield break;
-        }
-
-        yield return new WaitForSeconds(Scene.Random.Range(0f, 1.5f));
-        var t = 0f;
-        while (Scene.GetSingleton<GameMotor>()?.IsPlaying() == true && bIsMoving)
-        {
-            var p = 1f - MathF.Abs(t / fMovementSpeed % 2f - 1f);
-            positioner.MotionOffset = new Vector2(-3.5f + 7f * p, positioner.MotionOffset.Y);
-            t += Scene.Time.DeltaTime;
-            yield return null;
-        }
+        yield return RoadSway.Run(this, 3.5f, () => fMovementSpeed, () => bIsMoving);
     }
 }
