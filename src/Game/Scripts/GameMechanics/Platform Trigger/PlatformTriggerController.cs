@@ -63,7 +63,6 @@ public class PlatformTriggerController : Component
         if (motor != null)
         {
             motor.OnPrepareNewGame += OnPrepareNewGame;
-            motor.OnStartGame += OnStartGame;
         }
 
         var controller = Scene.GetSingleton<LevelManager>()?.controller;
@@ -79,7 +78,6 @@ public class PlatformTriggerController : Component
         if (motor != null)
         {
             motor.OnPrepareNewGame -= OnPrepareNewGame;
-            motor.OnStartGame -= OnStartGame;
         }
 
         var controller = Scene.GetSingleton<LevelManager>()?.controller;
@@ -110,10 +108,6 @@ public class PlatformTriggerController : Component
     }
 
     private void OnPrepareNewGame(bool bIsRematch) => bIsEnabled = false;
-
-    private void OnStartGame()
-    {
-    }
 
     private void OnFirstTouchOccured() => bIsEnabled = true;
 
