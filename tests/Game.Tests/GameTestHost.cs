@@ -12,10 +12,13 @@ namespace RumbleRun.Game.Tests;
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
+    // Synthesis is the slow part of a build and the clips never change, so the hosts share one bank.
+    private static readonly Lazy<SoundBank> sounds = new(static () => new SoundBank());
+
     public GameTestHost(IPreferenceStore? preferences = null, bool start = true)
     {
         Host = new HeadlessHost(preferences, GameScene.Name);
-        GameScene.Build(Host.Scene, GameData.Load(RepoData.Directory));
+        GameScene.Build(Host.Scene, GameData.Load(RepoData.Directory), sounds.Value);
         Motor = Scene.GetSingleton<GameMotor>()!;
         LevelManager = Scene.GetSingleton<LevelManager>()!;
         Inventory = Scene.GetSingleton<InventoryManager>()!;

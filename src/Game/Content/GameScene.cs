@@ -7,7 +7,8 @@ namespace Quarvel;
 /// <summary>
 /// Builds the game scene as the editor laid it out: the game motor, the persistence managers,
 /// analytics, audio, touch input, the effect pool, and the level manager with its roads and holders. Registered
-/// as "Game" so the boot scene can load it over frames. The data assets come loaded and checked.
+/// as "Game" so the boot scene can load it over frames. The data assets come loaded and checked,
+/// the sounds synthesised.
 /// </summary>
 public static class GameScene
 {
@@ -16,23 +17,24 @@ public static class GameScene
     /// <summary>Control points of each road; the generator spaces them by the level's distance.</summary>
     private const int nRoadControlPoints = 6;
 
-    public static void Register(EngineServices services, GameData data) => services.Scenes.Register(Name, scene => BuildSteps(scene, data));
+    public static void Register(EngineServices services, GameData data, SoundBank sounds) =>
+        services.Scenes.Register(Name, scene => BuildSteps(scene, data, sounds));
 
     /// <summary>Builds the whole scene in one call.</summary>
-    public static void Build(Scene scene, GameData data)
+    public static void Build(Scene scene, GameData data, SoundBank sounds)
     {
-        using var steps = BuildSteps(scene, data);
+        using var steps = BuildSteps(scene, data, sounds);
         while (steps.MoveNext())
         {
         }
     }
 
     /// <summary>The scene in steps, each reporting how much is built; the scene is current only inside a step.</summary>
-    public static IEnumerator<float> BuildSteps(Scene scene, GameData data)
+    public static IEnumerator<float> BuildSteps(Scene scene, GameData data, SoundBank sounds)
     {
         using (scene.Enter())
         {
-            BuildServices(scene);
+            BuildServices(scene, sounds);
         }
 
         yield return 0.4f;
@@ -43,7 +45,7 @@ public static class GameScene
         }
     }
 
-    private static void BuildServices(Scene scene)
+    private static void BuildServices(Scene scene, SoundBank sounds)
     {
         scene.CreateObject("GameMotor").AddComponent<GameMotor>();
         scene.CreateObject("StorageEventsManager").AddComponent<StorageEventsManager>();
@@ -51,7 +53,47 @@ public static class GameScene
         scene.CreateObject("PlayerStatsManager").AddComponent<PlayerStatsManager>();
         scene.CreateObject("GameSettingsManager").AddComponent<GameSettingsManager>();
         scene.CreateObject("AnalyticsManager").AddComponent<AnalyticsManager>().bIsEnabled = true;
-        scene.CreateObject("AudioManager").AddComponent<AudioManager>();
+        WireSounds(scene.CreateObject("AudioManager").AddComponent<AudioManager>(), sounds);
+    }
+
+    private static void WireSounds(AudioManager audio, SoundBank sounds)
+    {
+        audio.Track_InGame_Run_Normal = sounds.MusicRun;
+        audio.Track_InGame_Paused = sounds.MusicPause;
+        audio.Track_InGame_Finished = sounds.MusicFinish;
+        audio.Track_Menu_BackgroundMusic = sounds.MusicMenu;
+        audio.Track_Menu_InventoryBackgroundMusic = sounds.MusicMenu;
+
+        audio.Sfx_Hit_01 = sounds.Hits[0];
+        audio.Sfx_Hit_02 = sounds.Hits[1];
+        audio.Sfx_Hit_03 = sounds.Hits[2];
+        audio.Sfx_Hit_04 = sounds.Hits[3];
+        audio.Sfx_Ingame_Player_Died = sounds.PlayerDied;
+        audio.Sfx_Ingame_Enemy_Died = sounds.EnemyDied;
+        audio.Sfx_Ingame_Enemy_Destroyed = sounds.EnemyDestroyed;
+        audio.Sfx_Ingame_Enemy_NearMissPrecursor = sounds.NearMissPrecursor;
+        audio.Sfx_Ingame_Enemy_NearMiss = sounds.NearMiss;
+        audio.Sfx_InGame_Movement_Jumped_Normal = sounds.Jump;
+        audio.Sfx_InGame_Grabbed_Coin = sounds.Coin;
+        audio.Sfx_InGame_Grabbed_Gem = sounds.Gem;
+        audio.Sfx_InGame_Grabbed_Magnet = sounds.Magnet;
+        audio.Sfx_InGame_Grabbed_Shield = sounds.Shield;
+        audio.Sfx_InGame_Grabbed_DestructorBomb = sounds.DestructorBomb;
+        audio.Sfx_InGame_Grabbed_SpeedBooster = sounds.SpeedBooster;
+        audio.Sfx_InGame_Grabbed_MagicBox = sounds.PerkGrab;
+        audio.Sfx_InGame_Grabbed_PointMultiplier = sounds.PointMultiplier;
+        audio.Sfx_InGame_Obstacle_Trash = sounds.ObstacleTrash;
+        audio.Sfx_InGame_Obstacle_Oil = sounds.ObstacleOil;
+        audio.Sfx_InGame_Obstacle_Static_Vehicle = sounds.ObstacleStaticVehicle;
+        audio.Sfx_InGame_Obstacle_Moving_Vehicle = sounds.ObstacleMovingVehicle;
+
+        audio.Sfx_Menu_Button_OnClick_Main_1 = sounds.ButtonMain;
+        audio.Sfx_Menu_Button_OnClick_Standard_1 = sounds.ButtonStandard;
+        audio.Sfx_Menu_Button_OnClick_Close_Panel_1 = sounds.ButtonClosePanel;
+        audio.Sfx_Menu_Coins_Collected = sounds.CoinsCollected;
+        audio.Sfx_Menu_Inventory_Button_Buy_OnClick = sounds.UpgradeBought;
+        audio.Sfx_Menu_Inventory_Button_Equip_OnClick = sounds.Equip;
+        audio.Sfx_Menu_Inventory_Button_View_Vehicle_OnClick = sounds.View;
     }
 
     private static void BuildLevel(Scene scene, GameData data)

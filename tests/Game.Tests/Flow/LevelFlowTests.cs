@@ -318,4 +318,13 @@ public class LevelFlowTests
         game.Motor.StartGameInstantly(false);
         Assert.All(inUse, static e => Assert.False(e.ActiveSelf));
     }
+
+    [Fact]
+    public void The_launch_plays_the_run_music_from_the_sound_bank()
+    {
+        using var game = new GameTestHost();
+        var playing = game.Host.Audio.Voices.Where(static v => v.Playing && !v.Paused).Select(static v => v.Clip).ToArray();
+        Assert.Equal([game.Audio.Track_InGame_Run_Normal!], playing);
+        Assert.Equal("Track_InGame_Run_Normal", playing[0]!.Name);
+    }
 }
