@@ -20,4 +20,5 @@ public enum Key
     M,
     Tab,
     Backspace,
+    L,
 }

@@ -31,10 +31,10 @@ public sealed class RenderSettings
     /// <summary>The way the light travels, in world space (down and forward by default).</summary>
     public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.55f));
 
-    public Color LightColor { get; set; } = new(1f, 0.97f, 0.92f);
+    public Color LightColor { get; set; } = new(0.75f, 0.72f, 0.68f);
 
     /// <summary>Light that reaches every surface, whichever way it faces.</summary>
-    public Color AmbientColor { get; set; } = new(0.5f, 0.53f, 0.6f);
+    public Color AmbientColor { get; set; } = new(0.45f, 0.48f, 0.55f);
 
     /// <summary>Colour and strength (alpha) of a blob shadow right under its object.</summary>
     public Color BlobShadowColor { get; set; } = new(0f, 0f, 0f, 0.35f);

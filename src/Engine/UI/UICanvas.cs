@@ -1,11 +1,138 @@
+using System.Numerics;
+
 namespace RumbleRun.Engine;
 
-/// <summary>The screen-space interface of a scene, laid out on a 1080 × 1920 reference.</summary>
+/// <summary>
+/// The screen-space interface of a scene, laid out in canvas units on a 1080 × 1920 reference
+/// (y up from the bottom-left corner) scaled to the screen. The scale is the larger one at which
+/// the whole reference still fits (min of the width and height ratios): on a screen of the
+/// reference's shape that is exactly the scale of matching width and height half and half, and on
+/// any other shape nothing of the reference is cut off; the canvas grows along the spare axis.
+/// UI trees hang below <see cref="CanvasRoot"/> objects; see <see cref="RectTransform"/> for layout.
+/// </summary>
 public sealed class UICanvas
 {
+    public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
+
     private readonly Scene scene;
+    private readonly List<CanvasRoot> roots = [];
 
     internal UICanvas(Scene scene) => this.scene = scene;
 
     public Scene Scene => scene;
+
+    /// <summary>Screen pixels per canvas unit.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            var screen = scene.Screen;
+            return screen.Width > 0 && screen.Height > 0
+                ? MathF.Min(screen.Width / ReferenceResolution.X, screen.Height / ReferenceResolution.Y)
+                : 1f;
+        }
+    }
+
+    /// <summary>The whole screen in canvas units; it contains the reference resolution.</summary>
+    public Vector2 Size => new Vector2(scene.Screen.Width, scene.Screen.Height) / ScaleFactor;
+
+    /// <summary>A screen point (pixels from the top-left) in canvas units (from the bottom-left).</summary>
+    public Vector2 ScreenToCanvas(Vector2 screenPoint)
+    {
+        var s = ScaleFactor;
+        return new Vector2(screenPoint.X / s, (scene.Screen.Height - screenPoint.Y) / s);
+    }
+
+    public Vector2 CanvasToScreen(Vector2 canvasPoint)
+    {
+        var s = ScaleFactor;
+        return new Vector2(canvasPoint.X * s, scene.Screen.Height - canvasPoint.Y * s);
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with every raycast-target element under the screen point,
+    /// topmost first (reverse drawing order: higher canvas roots first, then children over parents and
+    /// later siblings over earlier ones); returns how many.
+    /// </summary>
+    public int RaycastAll(Vector2 screenPoint, List<UIRaycastHit> results)
+    {
+        results.Clear();
+        SortRoots();
+        var canvas = RectFrame.Canvas(Size);
+        foreach (var root in roots)
+        {
+            Collect(root.Transform, isRoot: true, canvas, screenPoint, results);
+        }
+
+        results.Reverse();
+        return results.Count;
+    }
+
+    internal void Add(CanvasRoot root)
+    {
+        if (!roots.Contains(root))
+        {
+            roots.Add(root);
+        }
+    }
+
+    internal void Remove(CanvasRoot root) => roots.Remove(root);
+
+    internal ScreenRect ToScreen(in RectFrame frame)
+    {
+        var min = CanvasToScreen(frame.CanvasMin);
+        var max = CanvasToScreen(frame.CanvasMax);
+        return new ScreenRect(min.X, max.Y, max.X - min.X, min.Y - max.Y);
+    }
+
+    private void Collect(Transform t, bool isRoot, in RectFrame parent, Vector2 screenPoint, List<UIRaycastHit> results)
+    {
+        var obj = t.SceneObject;
+        if (!obj.ActiveSelf || (!isRoot && obj.GetComponent<CanvasRoot>() != null))
+        {
+            // Inactive, or a nested root that is walked on its own.
+            return;
+        }
+
+        var frame = parent;
+        var rect = obj.GetComponent<RectTransform>();
+        if (rect != null)
+        {
+            frame = rect.Place(parent);
+            if (ToScreen(frame).Contains(screenPoint))
+            {
+                var components = obj.components;
+                for (var i = 0; i < components.Count; i++)
+                {
+                    if (components[i] is UIElement { RaycastTarget: true } element && element.IsActiveAndEnabled)
+                    {
+                        results.Add(new UIRaycastHit(element));
+                    }
+                }
+            }
+        }
+
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Collect(children[i], isRoot: false, frame, screenPoint, results);
+        }
+    }
+
+    /// <summary>Stable insertion sort by sort order; the list is short and nearly always sorted.</summary>
+    private void SortRoots()
+    {
+        for (var i = 1; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            var j = i - 1;
+            while (j >= 0 && roots[j].SortOrder > root.SortOrder)
+            {
+                roots[j + 1] = roots[j];
+                j--;
+            }
+
+            roots[j + 1] = root;
+        }
+    }
 }

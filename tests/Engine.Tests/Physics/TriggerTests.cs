@@ -174,6 +174,27 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_copy_of_a_live_trigger_takes_part_on_its_own()
+    {
+        using var host = new HeadlessHost();
+        var (runner, runnerLog) = Runner(host, z: -10f);
+        var (gate, _) = Gate(host, 0f);
+        var copy = host.Scene.Instantiate(gate);
+        copy.Name = "copy";
+        copy.Transform.Position = new Vector3(0, 0, 5);
+        Assert.Equal(3, host.Scene.Physics.ColliderCount);
+
+        for (var frame = 0; frame < 10; frame++)
+        {
+            runner.Transform.Position += new Vector3(0, 0, 1.5f);
+            host.RunFrame();
+        }
+
+        Assert.Equal(["gate", "copy"], runnerLog.Entries);
+        Assert.Equal(["runner"], copy.GetComponent<ContactLog>()!.Entries);
+    }
+
+    [Fact]
     public void Only_components_that_are_enabled_hear_the_contact()
     {
         using var host = new HeadlessHost();

@@ -1,3 +1,5 @@
+using RumbleRun.Engine;
+
 namespace Quarvel;
 
 /// <summary>Level events of the upgrades, the run on the road, the perks, the scoring and the fight.</summary>
@@ -40,6 +42,8 @@ public partial class LevelController
     public delegate void OnPlayerReachedRoadEndDelegate(double dPercent);
 
     public delegate void OnCharacterHitPlatformTriggerDelegate(PlatformTriggerController platformTrigger, CharacterController character);
+
+    public delegate void OnCharacterSpawnedDelegate(CharacterController character, SplineComputer splineComputer);
 
     public delegate void OnCharacterGrabbedCollectibleDelegate(CharacterController character, CollectibleController collectible);
 
@@ -117,6 +121,8 @@ public partial class LevelController
 
     public event OnCharacterHitPlatformTriggerDelegate? OnCharacterHitPlatformTrigger;
 
+    public event OnCharacterSpawnedDelegate? OnCharacterSpawned;
+
     public event OnCharacterGrabbedCollectibleDelegate? OnCharacterGrabbedCollectible;
 
     public event OnCharacterGrabbedPerkDelegate? OnCharacterGrabbedPerk;
@@ -192,6 +198,8 @@ public partial class LevelController
     public void PlayerReachedRoadEnd(double dPercent) => OnPlayerReachedRoadEnd?.Invoke(dPercent);
 
     public void CharacterHitPlatformTrigger(PlatformTriggerController platformTrigger, CharacterController character) => OnCharacterHitPlatformTrigger?.Invoke(platformTrigger, character);
+
+    public void CharacterSpawned(CharacterController character, SplineComputer splineComputer) => OnCharacterSpawned?.Invoke(character, splineComputer);
 
     public void CharacterGrabbedCollectible(CharacterController character, CollectibleController collectible) => OnCharacterGrabbedCollectible?.Invoke(character, collectible);
 

@@ -1,8 +1,320 @@
+using System.Collections;
+using System.Numerics;
 using RumbleRun.Engine;
 
 namespace Quarvel;
 
-/// <summary>A perk on the road, later held by a runner.</summary>
+/// <summary>
+/// A perk: glows by its kind on the road and may sway; once the player grabs it, it hops to the
+/// road side and rides along it to the podium, where a tap uses it after the fight has begun.
+/// The opponent's perks are hidden at once.
+/// </summary>
 public class PerkController : Component
 {
+    public delegate void OnPerkDataSetDelegate(PerkDataSO? perkData);
+
+    public const string strLayerVFXMuzzleFlash = "VFX_Muzzle_Flash";
+
+    private const float fSwayStartOffset = -2.5f;
+    private const float fSwayHalfWidth = 3.5f;
+    private static readonly Vector2 v2RideOffset = new(6.25f, -0.75f);
+
+    public PerkDataSO? perkData;
+    public SphereCollider? collider;
+    public Transform? trMountPin;
+    public Transform? trCollectibleVFXs;
+    public Transform? trCollectibleVFXAttack;
+    public Transform? trCollectibleVFXDefense;
+    public Transform? trCollectibleVFXHealer;
+    public SplineFollower? sf;
+    public bool bIsMoving;
+    public bool bIsFightStarted;
+    public float fMovementSpeed = 2f;
+    public Routine? crMovement;
+
+    public event OnPerkDataSetDelegate? onPerkDataSet;
+
+    protected override void Awake()
+    {
+        collider ??= GetComponent<SphereCollider>();
+        trMountPin ??= SceneObject.GetComponentInChildren<MountPinController>(includeInactive: true)?.Transform;
+    }
+
+    protected override void OnEnable()
+    {
+        var controller = Scene.GetSingleton<LevelManager>()?.controller;
+        if (controller != null)
+        {
+            controller.OnCharacterGrabbedPerk += OnCharacterGrabbedPerk;
+            controller.OnFightRun += OnFightRun;
+        }
+
+        onPerkDataSet += OnPerkDataSet;
+        if (sf != null)
+        {
+            sf.OnEndReached += OnRoadEndReached;
+        }
+
+        ToggleCollectibleVFXs(true);
+        fMovementSpeed = Scene.Random.Range(1.5f, 3f);
+    }
+
+    protected override void OnDisable()
+    {
+        var controller = Scene.GetSingleton<LevelManager>()?.controller;
+        if (controller != null)
+        {
+            controller.OnCharacterGrabbedPerk -= OnCharacterGrabbedPerk;
+            controller.OnFightRun -= OnFightRun;
+        }
+
+        onPerkDataSet -= OnPerkDataSet;
+        if (sf != null)
+        {
+            sf.OnEndReached -= OnRoadEndReached;
+        }
+    }
+
+    protected override void Start()
+    {
+        if (perkData != null)
+        {
+            onPerkDataSet?.Invoke(perkData);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (bIsFightStarted && IsTappedThisFrame())
+        {
+            Scene.GetSingleton<LevelManager>()?.controller.PerkSelected(this);
+        }
+    }
+
+    public void SetPerkData(PerkDataSO? pd)
+    {
+        perkData = pd;
+        onPerkDataSet?.Invoke(pd);
+    }
+
+    public PerkDataSO? GetPerkData() => perkData;
+
+    public void ToggleCollectibleVFXs(bool bEnable)
+    {
+        trCollectibleVFXs?.SceneObject.SetActive(bEnable);
+        if (!bEnable || perkData == null)
+        {
+            return;
+        }
+
+        trCollectibleVFXAttack?.SceneObject.SetActive(perkData.perkType == PerkDataSO.PerkType.Attack);
+        trCollectibleVFXDefense?.SceneObject.SetActive(perkData.perkType == PerkDataSO.PerkType.Defense);
+        trCollectibleVFXHealer?.SceneObject.SetActive(perkData.perkType == PerkDataSO.PerkType.Healer);
+    }
+
+    public void SetMoving(bool b)
+    {
+        if (crMovement != null)
+        {
+            StopRoutine(crMovement);
+            crMovement = null;
+        }
+
+        bIsMoving = b;
+        if (!b)
+        {
+            return;
+        }
+
+        var positioner = GetComponent<SplinePositioner>();
+        if (positioner != null)
+        {
+            positioner.MotionOffset = new Vector2(fSwayStartOffset, positioner.MotionOffset.Y);
+        }
+
+        crMovement = StartRoutine(Move());
+    }
+
+    public bool IsMoving() => bIsMoving;
+
+    public void UpdateVisuals() => UpdateModel();
+
+    public void PlayPerkGrabVFX()
+    {
+        var vfx = Scene.GetSingleton<PoolingManager>()?.GetPooledObject(strLayerVFXMuzzleFlash, "");
+        if (vfx != null)
+        {
+            vfx.Transform.Position = Transform.Position + Vector3.UnitY;
+            vfx.SetActive(true);
+        }
+
+        HapticsHelper.ShortStrongPulse();
+    }
+
+    private void OnPerkDataSet(PerkDataSO? pd) => UpdateModel();
+
+    private void UpdateModel()
+    {
+        if (trMountPin == null)
+        {
+            return;
+        }
+
+        for (var i = trMountPin.ChildCount - 1; i >= 0; i--)
+        {
+            Scene.Destroy(trMountPin.GetChild(i).SceneObject);
+        }
+
+        if (perkData?.trModel != null)
+        {
+            Scene.Instantiate(perkData.trModel, trMountPin);
+        }
+    }
+
+    private IEnumerator Move()
+    {
+        yield return RoadSway.Run(this, fSwayHalfWidth, () => fMovementSpeed, () => bIsMoving);
+        crMovement = null;
+    }
+
+    private void OnCharacterGrabbedPerk(CharacterController character, PerkController perk)
+    {
+        if (perk != this)
+        {
+            return;
+        }
+
+        ToggleCollectibleVFXs(false);
+        SetMoving(false);
+
+        SplineComputer? spline = null;
+        var positioner = GetComponent<SplinePositioner>();
+        if (positioner != null)
+        {
+            spline = positioner.Spline;
+            positioner.Enabled = false;
+            Scene.Destroy(positioner);
+        }
+
+        if (character == null || !character.IsPlayer())
+        {
+            Transform.LocalScale = Vector3.Zero;
+            return;
+        }
+
+        HapticsHelper.ShortStrongPulse();
+        PlayPerkGrabVFX();
+        Transform.CompleteTweens();
+        var z = Transform.Position.Z;
+        var fRideSpeed = 2f * (character.movementController?.fDefaultFollowSpeed ?? 0f);
+        Transform.TweenLocalJump(new Vector3(v2RideOffset.X, v2RideOffset.Y, z + 5f), 4f, 1, 0.5f)
+            .SetEase(Ease.InFlash)
+            .OnComplete(() => RideToRoadEnd(spline, fRideSpeed));
+    }
+
+    private void RideToRoadEnd(SplineComputer? spline, float fRideSpeed)
+    {
+        if (spline == null)
+        {
+            return;
+        }
+
+        var fLength = spline.Length;
+        var dFrom = fLength > 0f ? Transform.Position.Z / (double)fLength : 1.0;
+
+        // A perk that lands at or past the road's end is there already; a follower would never report it.
+        if (dFrom >= 1.0)
+        {
+            LineUpAtPodium();
+            return;
+        }
+
+        sf = AddComponent<SplineFollower>();
+        sf.UpdateMethod = SplineUpdateMethod.Update;
+        sf.FollowSpeed = fRideSpeed;
+        sf.ClipTo = 1.0;
+        sf.ClipFrom = dFrom;
+        sf.MotionOffset = v2RideOffset;
+        sf.Follow = true;
+        sf.OnEndReached += OnRoadEndReached;
+        sf.Spline = spline;
+    }
+
+    private void OnRoadEndReached(double dPercent)
+    {
+        if (sf != null)
+        {
+            sf.OnEndReached -= OnRoadEndReached;
+            Scene.Destroy(sf);
+            sf = null;
+        }
+
+        LineUpAtPodium();
+    }
+
+    private void LineUpAtPodium() => Scene.GetSingleton<LevelManager>()?.GetLevelSpawner().podium?.OrderPlayerPerks();
+
+    private void OnFightRun()
+    {
+        if (collider != null)
+        {
+            collider.Radius *= 2f;
+        }
+
+        bIsFightStarted = true;
+    }
+
+    /// <summary>A finger came down this frame on a point whose view ray passes through the trigger volume.</summary>
+    private bool IsTappedThisFrame()
+    {
+        var input = Scene.Input;
+        if (input.TouchCount == 0 || collider == null || !collider.IsActiveAndEnabled)
+        {
+            return false;
+        }
+
+        var camera = Camera.MainOf(Scene);
+        if (camera == null)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            if (touch.Phase == TouchPhase.Began && RayHitsCollider(camera, touch.Position))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool RayHitsCollider(Camera camera, Vector2 screenPoint)
+    {
+        var screen = Scene.Screen;
+        if (screen.Width <= 0 || screen.Height <= 0)
+        {
+            return false;
+        }
+
+        var f = 1f / MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f);
+        var aspect = screen.Width / (float)screen.Height;
+        var ndcX = screenPoint.X / screen.Width * 2f - 1f;
+        var ndcY = 1f - screenPoint.Y / screen.Height * 2f;
+        var direction = Vector3.Normalize(Vector3.Transform(new Vector3(ndcX * aspect / f, ndcY / f, 1f), camera.Transform.Rotation));
+        var origin = camera.Transform.Position;
+
+        var scale = Vector3.Abs(collider!.Transform.LossyScale);
+        var radius = collider.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        var toCentre = collider.Transform.TransformPoint(collider.Center) - origin;
+        var along = Vector3.Dot(toCentre, direction);
+        if (along < 0f && toCentre.LengthSquared() > radius * radius)
+        {
+            return false;
+        }
+
+        return toCentre.LengthSquared() - along * along <= radius * radius;
+    }
 }

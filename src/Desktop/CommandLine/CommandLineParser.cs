@@ -1,0 +1,131 @@
+using System.Globalization;
+
+namespace RumbleRun.Desktop.CommandLine;
+
+/// <summary>Reads the program's flags; values follow their flag as the next argument or after '='.</summary>
+internal static class CommandLineParser
+{
+    public const string Usage = """
+        Usage: RumbleRun [options]
+          --data-dir DIR     keep progress and logs in DIR (default: $XDG_DATA_HOME/RumbleRun,
+                             else ~/.local/share/RumbleRun)
+          --reset-progress   start from a fresh save
+          --mute             no sound
+          --fullscreen       fill the screen
+          --frames N         run N frames (one 1/60 s step each, as fast as they draw), then exit
+          --screenshot FILE  with --frames: save the last frame as a PNG
+          --stats            print frame times at exit
+          --headless         no window: step the game without drawing (N frames with --frames,
+                             else until interrupted)
+          --help             show this text
+
+        """;
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inlineValue = null;
+            var equals = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                inlineValue = arg[(equals + 1)..];
+                arg = arg[..equals];
+            }
+
+            string? error = null;
+            switch (arg)
+            {
+                case "--data-dir":
+                    error = TakeValue(args, ref i, inlineValue, arg, "a folder", out var dir);
+                    options = options with { DataDir = dir };
+                    break;
+                case "--frames":
+                    error = TakeValue(args, ref i, inlineValue, arg, "a number of frames", out var text);
+                    if (error == null)
+                    {
+                        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                        {
+                            error = $"--frames needs a whole number of frames from 1 up, not '{text}'";
+                        }
+
+                        options = options with { Frames = frames };
+                    }
+
+                    break;
+                case "--screenshot":
+                    error = TakeValue(args, ref i, inlineValue, arg, "a file name", out var file);
+                    options = options with { Screenshot = file };
+                    break;
+                case "--reset-progress":
+                case "--mute":
+                case "--headless":
+                case "--fullscreen":
+                case "--stats":
+                case "--help":
+                case "-h":
+                    if (inlineValue != null)
+                    {
+                        error = $"{arg} takes no value";
+                        break;
+                    }
+
+                    options = arg switch
+                    {
+                        "--reset-progress" => options with { ResetProgress = true },
+                        "--mute" => options with { Mute = true },
+                        "--headless" => options with { Headless = true },
+                        "--fullscreen" => options with { Fullscreen = true },
+                        "--stats" => options with { Stats = true },
+                        _ => options with { ShowHelp = true },
+                    };
+                    break;
+                default:
+                    error = arg.StartsWith('-')
+                        ? $"unknown option '{arg}' (see --help)"
+                        : $"unexpected argument '{arg}' (see --help)";
+                    break;
+            }
+
+            if (error != null)
+            {
+                return ParseResult.Fail(error);
+            }
+        }
+
+        if (options.Screenshot != null && options.Frames == null)
+        {
+            return ParseResult.Fail("--screenshot needs --frames N to say which frame to save");
+        }
+
+        if (options.Screenshot != null && !options.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            return ParseResult.Fail($"--screenshot writes PNG files; the name must end in .png, not '{options.Screenshot}'");
+        }
+
+        if (options.Headless && options.Screenshot != null)
+        {
+            return ParseResult.Fail("--screenshot cannot be used with --headless, which draws nothing");
+        }
+
+        if (options.Headless && options.Fullscreen)
+        {
+            return ParseResult.Fail("--fullscreen cannot be used with --headless, which opens no window");
+        }
+
+        return ParseResult.Ok(options);
+    }
+
+    private static string? TakeValue(IReadOnlyList<string> args, ref int i, string? inlineValue, string flag, string what, out string? value)
+    {
+        value = inlineValue;
+        if (value == null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = args[++i];
+        }
+
+        return string.IsNullOrEmpty(value) ? $"{flag} needs {what}" : null;
+    }
+}

@@ -1,0 +1,27 @@
+namespace RumbleRun.Desktop.CommandLine;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>The folder for saved progress and logs; null for the default one.</summary>
+    public string? DataDir { get; init; }
+
+    public bool ResetProgress { get; init; }
+
+    public bool Mute { get; init; }
+
+    /// <summary>Run exactly this many frames, one fixed step each, as fast as they go, then exit.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG file written after the last of <see cref="Frames"/>.</summary>
+    public string? Screenshot { get; init; }
+
+    public bool Headless { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Print frame-time figures at exit.</summary>
+    public bool Stats { get; init; }
+
+    public bool ShowHelp { get; init; }
+}

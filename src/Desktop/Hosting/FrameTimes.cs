@@ -1,0 +1,60 @@
+namespace RumbleRun.Desktop.Hosting;
+
+/// <summary>Collects per-frame durations in milliseconds without allocating, then summarises them.</summary>
+internal sealed class FrameTimes(int capacity)
+{
+    private readonly double[] samples = new double[Math.Max(1, capacity)];
+    private int count;
+    private int next;
+
+    public int Count => count;
+
+    /// <summary>Keeps the latest <c>capacity</c> samples.</summary>
+    public void Add(double milliseconds)
+    {
+        samples[next] = milliseconds;
+        next = (next + 1) % samples.Length;
+        count = Math.Min(count + 1, samples.Length);
+    }
+
+    public double Mean()
+    {
+        if (count == 0)
+        {
+            return 0;
+        }
+
+        var sum = 0.0;
+        for (var i = 0; i < count; i++)
+        {
+            sum += samples[i];
+        }
+
+        return sum / count;
+    }
+
+    /// <summary>The nearest-rank percentile, p from 0 to 100.</summary>
+    public double Percentile(double p)
+    {
+        if (count == 0)
+        {
+            return 0;
+        }
+
+        var sorted = samples[..count];
+        Array.Sort(sorted);
+        var rank = (int)Math.Ceiling(p / 100.0 * count);
+        return sorted[Math.Clamp(rank - 1, 0, count - 1)];
+    }
+
+    public double Max()
+    {
+        var max = 0.0;
+        for (var i = 0; i < count; i++)
+        {
+            max = Math.Max(max, samples[i]);
+        }
+
+        return max;
+    }
+}

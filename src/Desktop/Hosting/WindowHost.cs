@@ -1,0 +1,168 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RumbleRun.Desktop.CommandLine;
+using RumbleRun.Desktop.Input;
+using RumbleRun.Desktop.Rendering;
+using RumbleRun.Engine;
+
+namespace RumbleRun.Desktop.Hosting;
+
+/// <summary>
+/// The game in a window. Normally: real elapsed time goes into a fixed-step accumulator, the scene
+/// steps 1/60 s as many times as that covers, then the frame is drawn once, paced at 60 frames a
+/// second. With <c>--frames N</c>: exactly N frames of one step each, unpaced, so a run gives the
+/// same pictures on any machine; then an optional screenshot, and exit.
+/// </summary>
+internal static class WindowHost
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const string Title = "Rumble Run";
+
+    public static int Run(Scene scene, DesktopOptions options, Log log, TextWriter output, TextWriter error)
+    {
+        if (!DisplayProbe.CanOpenWindow(out var reason))
+        {
+            error.WriteLine($"RumbleRun: {reason}; --headless runs without a window");
+            return 1;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // Nothing to close: closing a window that never opened crashes the library.
+            error.WriteLine("RumbleRun: could not open a window; --headless runs without one");
+            return 1;
+        }
+
+        try
+        {
+            // Escape belongs to the game; the window's close button still closes.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            if (options.Fullscreen)
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            Raylib.SetTargetFPS(options.Frames == null ? 60 : 0);
+            using var fonts = new Fonts(log.Write);
+            using var renderer = new SceneRenderer(fonts);
+            var input = new RaylibInputDevice();
+            scene.InputDevice = input;
+            var loop = new Loop(scene, renderer, input, options);
+            var result = loop.Run(error);
+            if (options.Stats)
+            {
+                loop.PrintStats(output);
+            }
+
+            return result;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private sealed class Loop(Scene scene, SceneRenderer renderer, RaylibInputDevice input, DesktopOptions options)
+    {
+        private readonly FixedStepAccumulator accumulator = new();
+        private readonly FrameTimes frameTimes = new(options.Frames ?? 36_000);
+        private readonly FrameTimes stepTimes = new(options.Frames ?? 36_000);
+        private readonly FrameTimes drawTimes = new(options.Frames ?? 36_000);
+        private readonly Stopwatch clock = Stopwatch.StartNew();
+        private long allocatedAtWarmUp = -1;
+        private long allocatedAtEnd;
+        private int framesAfterWarmUp;
+
+        public int Run(TextWriter error)
+        {
+            var last = clock.Elapsed.TotalSeconds;
+            var frame = 0;
+            while (!Raylib.WindowShouldClose())
+            {
+                var frameStart = clock.Elapsed.TotalMilliseconds;
+                input.BeginWindowFrame();
+                int steps;
+                if (options.Frames != null)
+                {
+                    steps = 1;
+                }
+                else
+                {
+                    var now = clock.Elapsed.TotalSeconds;
+                    steps = accumulator.Advance(now - last);
+                    last = now;
+                }
+
+                for (var i = 0; i < steps; i++)
+                {
+                    var stepStart = clock.Elapsed.TotalMilliseconds;
+                    scene.Step((float)FixedStepAccumulator.DefaultStep);
+                    stepTimes.Add(clock.Elapsed.TotalMilliseconds - stepStart);
+                }
+
+                scene.Services.Audio.Update();
+                frame++;
+                CountAllocations(frame);
+                var lastFrame = options.Frames == frame;
+                var drawStart = clock.Elapsed.TotalMilliseconds;
+                var saved = Draw(lastFrame ? options.Screenshot : null, error);
+                drawTimes.Add(clock.Elapsed.TotalMilliseconds - drawStart);
+                frameTimes.Add(clock.Elapsed.TotalMilliseconds - frameStart);
+                if (!saved)
+                {
+                    return 1;
+                }
+
+                if (lastFrame)
+                {
+                    break;
+                }
+            }
+
+            return 0;
+        }
+
+        public void PrintStats(TextWriter output)
+        {
+            var allocation = framesAfterWarmUp > 0
+                ? FormattableString.Invariant($"{(allocatedAtEnd - allocatedAtWarmUp) / (double)framesAfterWarmUp:0} bytes allocated a frame after warm-up")
+                : "allocation not counted (it starts after the first 60 frames)";
+            output.WriteLine(FormattableString.Invariant(
+                $"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {frameTimes.Count} frames, frame mean {frameTimes.Mean():0.00} ms, p95 {frameTimes.Percentile(95):0.00} ms; draw mean {drawTimes.Mean():0.00} ms, p95 {drawTimes.Percentile(95):0.00} ms; step mean {stepTimes.Mean():0.000} ms; {allocation}"));
+        }
+
+        /// <summary>Measures allocation from the end of the first second on, once caches and pools are filled.</summary>
+        private void CountAllocations(int frame)
+        {
+            const int WarmUpFrames = 60;
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            if (frame == WarmUpFrames)
+            {
+                allocatedAtWarmUp = allocated;
+            }
+            else if (frame > WarmUpFrames)
+            {
+                allocatedAtEnd = allocated;
+                framesAfterWarmUp = frame - WarmUpFrames;
+            }
+        }
+
+        /// <summary>Draws one frame; false when the screenshot asked for could not be written.</summary>
+        private bool Draw(string? screenshot, TextWriter error)
+        {
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            scene.Screen.Width = width;
+            scene.Screen.Height = height;
+            Raylib.BeginDrawing();
+            renderer.Draw(scene, width, height);
+            var saved = screenshot == null || Screenshot.Save(screenshot, error);
+            Raylib.EndDrawing();
+            return saved;
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using Raylib_cs;
+
+namespace RumbleRun.Desktop.Rendering;
+
+/// <summary>The game's typeface, rasterised once at a size large enough for crisp text.</summary>
+internal sealed class Fonts : IDisposable
+{
+    public const string FontFile = "assets/fonts/DejaVuSans-Bold.ttf";
+
+    /// <summary>Pixel height glyphs are rasterised at.</summary>
+    public const int BaseSize = 64;
+
+    private readonly bool loaded;
+
+    public Fonts(Action<string> log)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, FontFile);
+        if (File.Exists(path))
+        {
+            // Latin-1 covers the game's texts, accents and signs included.
+            var codepoints = new int[224];
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                codepoints[i] = 32 + i;
+            }
+
+            Font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            loaded = Raylib.IsFontValid(Font);
+        }
+
+        if (!loaded)
+        {
+            log($"Font {FontFile} not found or unreadable; using the built-in pixel font");
+            Font = Raylib.GetFontDefault();
+        }
+
+        Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
+    }
+
+    public Font Font { get; }
+
+    /// <summary>Letter spacing in pixels at <paramref name="size"/>.</summary>
+    public static float Spacing(float size) => size / 32f;
+
+    public void Dispose()
+    {
+        if (loaded)
+        {
+            Raylib.UnloadFont(Font);
+        }
+    }
+}

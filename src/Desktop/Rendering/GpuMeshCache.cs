@@ -1,0 +1,155 @@
+using System.Numerics;
+using RumbleRun.Engine;
+using RlMesh = Raylib_cs.Mesh;
+using Raylib = Raylib_cs.Raylib;
+
+namespace RumbleRun.Desktop.Rendering;
+
+/// <summary>
+/// The GPU copies of the engine's meshes, one library mesh per sub-mesh, uploaded on first use.
+/// Meshes that go undrawn for a while are released, so meshes made at run time do not pile up.
+/// </summary>
+internal sealed unsafe class GpuMeshCache : IDisposable
+{
+    private const int EvictAfterFrames = 600;
+
+    private readonly Dictionary<Mesh, Entry> entries = [];
+    private readonly List<Mesh> evicted = [];
+
+    private sealed class Entry(RlMesh[] subMeshes)
+    {
+        public RlMesh[] SubMeshes { get; } = subMeshes;
+
+        public long LastUsedFrame { get; set; }
+    }
+
+    public int Count => entries.Count;
+
+    /// <summary>The library meshes of <paramref name="mesh"/>, in sub-mesh order.</summary>
+    public RlMesh[] Get(Mesh mesh, long frame)
+    {
+        if (!entries.TryGetValue(mesh, out var entry))
+        {
+            entry = new Entry(Upload(mesh));
+            entries.Add(mesh, entry);
+        }
+
+        entry.LastUsedFrame = frame;
+        return entry.SubMeshes;
+    }
+
+    /// <summary>Frees the meshes not drawn for a while.</summary>
+    public void Sweep(long frame)
+    {
+        foreach (var pair in entries)
+        {
+            if (frame - pair.Value.LastUsedFrame > EvictAfterFrames)
+            {
+                evicted.Add(pair.Key);
+            }
+        }
+
+        foreach (var mesh in evicted)
+        {
+            Unload(entries[mesh]);
+            entries.Remove(mesh);
+        }
+
+        evicted.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in entries.Values)
+        {
+            Unload(entry);
+        }
+
+        entries.Clear();
+    }
+
+    private static void Unload(Entry entry)
+    {
+        foreach (var m in entry.SubMeshes)
+        {
+            Raylib.UnloadMesh(m);
+        }
+    }
+
+    private static RlMesh[] Upload(Mesh mesh)
+    {
+        var smooth = SmoothNormals(mesh);
+        var result = new RlMesh[mesh.SubMeshCount];
+        var remap = new int[mesh.VertexCount];
+        for (var s = 0; s < mesh.SubMeshCount; s++)
+        {
+            // Each sub-mesh gets its own compact vertex list.
+            Array.Fill(remap, -1);
+            var indices = mesh.GetIndices(s);
+            var used = new List<int>();
+            foreach (var i in indices)
+            {
+                if (remap[i] < 0)
+                {
+                    remap[i] = used.Count;
+                    used.Add(i);
+                }
+            }
+
+            var rl = new RlMesh { VertexCount = used.Count, TriangleCount = indices.Length / 3 };
+            rl.AllocVertices();
+            rl.AllocNormals();
+            rl.AllocTangents();
+            rl.AllocIndices();
+            for (var v = 0; v < used.Count; v++)
+            {
+                var p = mesh.Vertices[used[v]];
+                var n = mesh.Normals[used[v]];
+                var t = smooth[used[v]];
+                rl.Vertices[v * 3] = p.X;
+                rl.Vertices[v * 3 + 1] = p.Y;
+                rl.Vertices[v * 3 + 2] = p.Z;
+                rl.Normals[v * 3] = n.X;
+                rl.Normals[v * 3 + 1] = n.Y;
+                rl.Normals[v * 3 + 2] = n.Z;
+                rl.Tangents[v * 4] = t.X;
+                rl.Tangents[v * 4 + 1] = t.Y;
+                rl.Tangents[v * 4 + 2] = t.Z;
+                rl.Tangents[v * 4 + 3] = 0f;
+            }
+
+            for (var i = 0; i < indices.Length; i++)
+            {
+                rl.Indices[i] = (ushort)remap[indices[i]];
+            }
+
+            Raylib.UploadMesh(ref rl, false);
+            result[s] = rl;
+        }
+
+        return result;
+    }
+
+    /// <summary>Per vertex, the mean normal of every vertex at the same place: what an outline shell is pushed along.</summary>
+    private static Vector3[] SmoothNormals(Mesh mesh)
+    {
+        var sums = new Dictionary<(int, int, int), Vector3>();
+        var keys = new (int, int, int)[mesh.VertexCount];
+        for (var i = 0; i < mesh.VertexCount; i++)
+        {
+            var p = mesh.Vertices[i] * 1e4f;
+            var key = ((int)MathF.Round(p.X), (int)MathF.Round(p.Y), (int)MathF.Round(p.Z));
+            keys[i] = key;
+            sums[key] = sums.GetValueOrDefault(key) + mesh.Normals[i];
+        }
+
+        var result = new Vector3[mesh.VertexCount];
+        for (var i = 0; i < result.Length; i++)
+        {
+            var sum = sums[keys[i]];
+            result[i] = sum.LengthSquared() > 1e-8f ? Vector3.Normalize(sum) : mesh.Normals[i];
+        }
+
+        return result;
+    }
+}

@@ -1,0 +1,500 @@
+using System.Numerics;
+using Raylib_cs;
+using RumbleRun.Engine;
+using Camera = RumbleRun.Engine.Camera;
+using Color = RumbleRun.Engine.Color;
+using RlColor = Raylib_cs.Color;
+using Transform = RumbleRun.Engine.Transform;
+
+namespace RumbleRun.Desktop.Rendering;
+
+/// <summary>
+/// Draws a scene through its main camera: the sky, lit meshes, outlines, blob shadows, then
+/// everything see-through back to front (sprites, 3D text, particles, translucent meshes).
+/// <para>
+/// The world is left-handed; the library is right-handed. The one conversion is in the view
+/// matrix (<see cref="ViewMatrices"/>), which flips camera-space z. Everything else, lighting
+/// included, works in the world's own coordinates. The flip mirrors the picture's winding, so the faces the camera sees are the ones
+/// the library calls back faces, and culling is turned round to match.
+/// </para>
+/// Steady-state frames allocate nothing: the draw lists are reused, GPU copies are cached.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int CullFrontFaces = 0;
+    private const int CullBackFaces = 1;
+    private const int SweepEveryFrames = 60;
+    private const float ShadowLift = 0.02f;
+    private const float ShadowFadeHeight = 5f;
+    private const float ShadowSpread = 1.3f;
+
+    private static readonly Comparison<Blended> BackToFront = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    private readonly Shaders shaders = new();
+    private readonly GpuMeshCache meshes = new();
+    private readonly SpriteTextureCache sprites = new();
+    private readonly TextTextureCache texts;
+    private readonly Texture2D softDisc = Textures.SoftDisc(64);
+    private readonly List<MeshItem> meshItems = new(256);
+    private readonly List<SpriteItem> spriteItems = new(64);
+    private readonly List<TextItem> textItems = new(64);
+    private readonly List<ParticleEmitter> emitters = new(32);
+    private readonly List<Blended> blended = new(256);
+    private long frame;
+    private Vector3 cameraPosition;
+    private Vector3 cameraRight;
+    private Vector3 cameraUp;
+    private Frustum frustum;
+
+    public SceneRenderer(Fonts fonts) => texts = new TextTextureCache(fonts);
+
+    /// <summary>A mesh to draw; <see cref="InView"/> is false when it lies wholly outside the view (its shadow may not).</summary>
+    private readonly record struct MeshItem(MeshRenderer Renderer, Matrix4x4 World, bool InView);
+
+    private readonly record struct SpriteItem(SpriteRenderer Renderer, Matrix4x4 World);
+
+    private readonly record struct TextItem(TextMesh Text, Matrix4x4 World);
+
+    private enum BlendedKind
+    {
+        MeshSlot,
+        Sprite,
+        Text,
+        Particles,
+    }
+
+    private readonly record struct Blended(BlendedKind Kind, int Index, int Slot, float Distance);
+
+    /// <summary>Draws into the current frame; the caller owns BeginDrawing and EndDrawing.</summary>
+    public void Draw(Scene scene, int width, int height)
+    {
+        frame++;
+        var settings = scene.Render;
+        var camera = Camera.MainOf(scene);
+        if (camera == null || width <= 0 || height <= 0)
+        {
+            Raylib.ClearBackground(RaylibConvert.ToRaylib(settings.SkyColor));
+            return;
+        }
+
+        var view = ViewMatrices.View(camera);
+        var projection = ViewMatrices.Projection(camera, width / (float)height);
+        var viewProjection = view * projection;
+        cameraPosition = camera.Transform.Position;
+        cameraRight = camera.Transform.Right;
+        cameraUp = camera.Transform.Up;
+        frustum = Frustum.FromViewProjection(viewProjection);
+        Collect(scene);
+
+        DrawSky(settings, camera, viewProjection, width, height);
+        SetFrameUniforms(settings, viewProjection);
+        Begin3D(view, projection);
+
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFrontFaces);
+        blended.Clear();
+        DrawOpaqueMeshes();
+        DrawOutlines();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(shaders.Batch);
+        DrawBlobShadows(settings);
+        Rlgl.DrawRenderBatchActive();
+        CollectBlended();
+        DrawBlended();
+        Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
+
+        // Back to the library's own culling for the 2D drawing that follows.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBackFaces);
+        Raylib.EndMode3D();
+
+        if (frame % SweepEveryFrames == 0)
+        {
+            meshes.Sweep(frame);
+            sprites.Sweep(frame);
+            texts.Sweep(frame);
+        }
+    }
+
+    public void Dispose()
+    {
+        texts.Dispose();
+        sprites.Dispose();
+        meshes.Dispose();
+        Raylib.UnloadTexture(softDisc);
+        shaders.Dispose();
+    }
+
+    private void Collect(Scene scene)
+    {
+        meshItems.Clear();
+        spriteItems.Clear();
+        textItems.Clear();
+        emitters.Clear();
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Visit(roots[i].Transform, Matrix4x4.Identity);
+        }
+    }
+
+    private void Visit(Transform t, in Matrix4x4 parent)
+    {
+        var obj = t.SceneObject;
+        if (!obj.ActiveSelf || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        var world = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation)
+            * Matrix4x4.CreateTranslation(t.LocalPosition) * parent;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || c.IsDestroyed)
+            {
+                continue;
+            }
+
+            switch (c)
+            {
+                case MeshRenderer { Visible: true, Mesh: not null } r:
+                    meshItems.Add(new MeshItem(r, world, InView(r.Mesh, world)));
+                    break;
+                case SpriteRenderer { Sprite: not null } s:
+                    spriteItems.Add(new SpriteItem(s, world));
+                    break;
+                case TextMesh text when text.Text.Length > 0:
+                    textItems.Add(new TextItem(text, world));
+                    break;
+                case ParticleEmitter { AliveCount: > 0 } e:
+                    emitters.Add(e);
+                    break;
+            }
+        }
+
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            Visit(t.GetChild(i), world);
+        }
+    }
+
+    private bool InView(Engine.Mesh mesh, in Matrix4x4 world)
+    {
+        var centre = Vector3.Transform(mesh.BoundsCenter, world);
+        var scale = MathF.Max(
+            new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        return frustum.Intersects(centre, mesh.BoundsSize.Length() * 0.5f * scale);
+    }
+
+    /// <summary>A vertical gradient from the sky colour at the top to the fog colour at the horizon.</summary>
+    private static void DrawSky(RenderSettings settings, Camera camera, in Matrix4x4 viewProjection, int width, int height)
+    {
+        var top = RaylibConvert.ToRaylib(settings.SkyColor);
+        var horizonColor = RaylibConvert.ToRaylib(settings.FogColor);
+        Raylib.ClearBackground(horizonColor);
+
+        // The horizon is where the flat forward direction vanishes.
+        var forward = camera.Transform.Forward;
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        var horizon = (float)height;
+        if (flat.LengthSquared() > 1e-6f)
+        {
+            var clip = Vector4.Transform(new Vector4(Vector3.Normalize(flat), 0f), viewProjection);
+            if (clip.W > 1e-6f)
+            {
+                horizon = Math.Clamp((1f - clip.Y / clip.W) * 0.5f * height, 0f, height);
+            }
+        }
+
+        if (horizon >= 1f)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(horizon), top, horizonColor);
+        }
+    }
+
+    private void SetFrameUniforms(RenderSettings settings, in Matrix4x4 viewProjection)
+    {
+        var fog = RaylibConvert.ToVector(settings.FogColor) with { W = settings.Fog ? 1f : 0f };
+        shaders.SetFrameUniforms(cameraPosition, fog, new Vector2(settings.FogStart, settings.FogEnd));
+        var light = settings.LightDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(settings.LightDirection) : -Vector3.UnitY;
+        Raylib.SetShaderValue(shaders.Lit, shaders.LitLightDirection, light, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shaders.Lit, shaders.LitLightColor, RaylibConvert.ToVector3(settings.LightColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shaders.Lit, shaders.LitAmbientColor, RaylibConvert.ToVector3(settings.AmbientColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValueMatrix(shaders.Outline, shaders.OutlineViewProjection, RaylibConvert.ToRaylib(viewProjection));
+    }
+
+    private static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(RaylibConvert.ToRaylib(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(RaylibConvert.ToRaylib(view));
+        Rlgl.EnableDepthTest();
+    }
+
+    private void DrawOpaqueMeshes()
+    {
+        for (var i = 0; i < meshItems.Count; i++)
+        {
+            var item = meshItems[i];
+            if (!item.InView)
+            {
+                continue;
+            }
+
+            var renderer = item.Renderer;
+            var parts = meshes.Get(renderer.Mesh!, frame);
+            var slots = Math.Max(parts.Length, renderer.SharedMaterials.Length);
+            for (var slot = 0; slot < slots; slot++)
+            {
+                var color = renderer.GetColor(slot, Engine.Material.ColorProperty);
+                if (color.A < 0.999f)
+                {
+                    blended.Add(new Blended(BlendedKind.MeshSlot, i, slot, Vector3.Distance(cameraPosition, item.World.Translation)));
+                    continue;
+                }
+
+                DrawMeshSlot(item, parts, slot, color);
+            }
+        }
+    }
+
+    private void DrawMeshSlot(in MeshItem item, Raylib_cs.Mesh[] parts, int slot, Color color)
+    {
+        var material = item.Renderer.MaterialOf(slot);
+        Raylib.SetShaderValue(shaders.Lit, shaders.LitBaseColor, RaylibConvert.ToVector(color), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shaders.Lit, shaders.LitUnlit, material is { Unlit: true } ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shaders.Lit, shaders.LitEmission, material?.Emission ?? 0f, ShaderUniformDataType.Float);
+        Raylib.DrawMesh(parts[Math.Min(slot, parts.Length - 1)], shaders.LitMaterial, RaylibConvert.ToRaylib(item.World));
+    }
+
+    /// <summary>Inverted hulls: each outlined mesh again, pushed out along its normals, showing only its far side.</summary>
+    private void DrawOutlines()
+    {
+        Rlgl.SetCullFace(CullBackFaces);
+        for (var i = 0; i < meshItems.Count; i++)
+        {
+            var item = meshItems[i];
+            var renderer = item.Renderer;
+            if (!item.InView || !renderer.Outline || renderer.OutlineWidth <= 0f || renderer.OutlineColor.A <= 0f)
+            {
+                continue;
+            }
+
+            Raylib.SetShaderValue(shaders.Outline, shaders.OutlineColor, RaylibConvert.ToVector(renderer.OutlineColor), ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(shaders.Outline, shaders.OutlineWidth, renderer.OutlineWidth, ShaderUniformDataType.Float);
+            var world = RaylibConvert.ToRaylib(item.World);
+            foreach (var part in meshes.Get(renderer.Mesh!, frame))
+            {
+                Raylib.DrawMesh(part, shaders.OutlineMaterial, world);
+            }
+        }
+
+        Rlgl.SetCullFace(CullFrontFaces);
+    }
+
+    private void DrawBlobShadows(RenderSettings settings)
+    {
+        var shadow = settings.BlobShadowColor;
+        if (shadow.A <= 0f)
+        {
+            return;
+        }
+
+        Rlgl.SetTexture(softDisc.Id);
+        for (var i = 0; i < meshItems.Count; i++)
+        {
+            var item = meshItems[i];
+            if (!item.Renderer.CastsBlobShadow)
+            {
+                continue;
+            }
+
+            WorldBounds(item.Renderer.Mesh!, item.World, out var min, out var max);
+            var height = min.Y - settings.GroundHeight;
+            if (height < -0.05f)
+            {
+                continue;
+            }
+
+            var fade = MathUtil.Clamp01(1f - height / ShadowFadeHeight);
+            // A little wider than the footprint, so a soft rim shows round an object on the ground.
+            var radius = MathF.Max(max.X - min.X, max.Z - min.Z) * 0.5f * (ShadowSpread + height * 0.1f);
+            var centre = new Vector3((min.X + max.X) * 0.5f, settings.GroundHeight + ShadowLift, (min.Z + max.Z) * 0.5f);
+            Quad(centre, new Vector3(radius, 0, 0), new Vector3(0, 0, radius), RaylibConvert.ToRaylib(shadow.WithAlpha(shadow.A * fade)));
+        }
+
+        Rlgl.SetTexture(0);
+    }
+
+    private static void WorldBounds(Engine.Mesh mesh, in Matrix4x4 world, out Vector3 min, out Vector3 max)
+    {
+        var lo = mesh.BoundsMin;
+        var hi = mesh.BoundsMax;
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var p = new Vector3((corner & 1) == 0 ? lo.X : hi.X, (corner & 2) == 0 ? lo.Y : hi.Y, (corner & 4) == 0 ? lo.Z : hi.Z);
+            var w = Vector3.Transform(p, world);
+            min = Vector3.Min(min, w);
+            max = Vector3.Max(max, w);
+        }
+    }
+
+    private void CollectBlended()
+    {
+        for (var i = 0; i < spriteItems.Count; i++)
+        {
+            blended.Add(new Blended(BlendedKind.Sprite, i, 0, Vector3.Distance(cameraPosition, spriteItems[i].World.Translation)));
+        }
+
+        for (var i = 0; i < textItems.Count; i++)
+        {
+            blended.Add(new Blended(BlendedKind.Text, i, 0, Vector3.Distance(cameraPosition, textItems[i].World.Translation)));
+        }
+
+        for (var i = 0; i < emitters.Count; i++)
+        {
+            blended.Add(new Blended(BlendedKind.Particles, i, 0, Vector3.Distance(cameraPosition, emitters[i].Transform.Position)));
+        }
+
+        blended.Sort(BackToFront);
+    }
+
+    private void DrawBlended()
+    {
+        var current = BlendedKind.Sprite;
+        for (var i = 0; i < blended.Count; i++)
+        {
+            var b = blended[i];
+            if (b.Kind != current)
+            {
+                SwitchTo(current, b.Kind);
+                current = b.Kind;
+            }
+
+            switch (b.Kind)
+            {
+                case BlendedKind.MeshSlot:
+                    var item = meshItems[b.Index];
+                    var parts = meshes.Get(item.Renderer.Mesh!, frame);
+                    DrawMeshSlot(item, parts, b.Slot, item.Renderer.GetColor(b.Slot, Engine.Material.ColorProperty));
+                    break;
+                case BlendedKind.Sprite:
+                    DrawSprite(spriteItems[b.Index]);
+                    break;
+                case BlendedKind.Text:
+                    DrawText(textItems[b.Index]);
+                    break;
+                case BlendedKind.Particles:
+                    DrawParticles(emitters[b.Index]);
+                    break;
+            }
+        }
+
+        SwitchTo(current, BlendedKind.Sprite);
+    }
+
+    /// <summary>Flushes what is queued in the batch and sets up the state the next kind draws with.</summary>
+    private void SwitchTo(BlendedKind from, BlendedKind to)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (from == BlendedKind.MeshSlot)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+
+        if (to == BlendedKind.MeshSlot)
+        {
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(CullFrontFaces);
+        }
+
+        Raylib.BeginShaderMode(to == BlendedKind.Text ? shaders.Text : shaders.Batch);
+    }
+
+    private void DrawSprite(in SpriteItem item)
+    {
+        var renderer = item.Renderer;
+        var sprite = renderer.Sprite!;
+        var texture = sprites.Get(sprite, frame);
+        var (right, up) = Axes(item.World, renderer.Billboard);
+        Rlgl.SetTexture(texture.Id);
+        Quad(item.World.Translation, right * (sprite.Size.X * 0.5f), up * (sprite.Size.Y * 0.5f), RaylibConvert.ToRaylib(renderer.Color));
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawText(in TextItem item)
+    {
+        var text = item.Text;
+        var entry = texts.Get(text, frame);
+        var (right, up) = Axes(item.World, text.FaceCamera);
+        var width = text.FontSize * entry.WidthPerLine;
+        var height = text.FontSize * entry.HeightPerLine;
+        var pad = text.FontSize * TextTextureCache.Padding / Fonts.BaseSize;
+        var shift = text.Alignment switch
+        {
+            TextAlignment.Left => width * 0.5f - pad,
+            TextAlignment.Right => pad - width * 0.5f,
+            _ => 0f,
+        };
+        Raylib.SetShaderValue(shaders.Text, shaders.TextOutlineColor, RaylibConvert.ToVector(text.OutlineColor), ShaderUniformDataType.Vec4);
+        Rlgl.SetTexture(entry.Texture.Id);
+        Quad(item.World.Translation + right * shift, right * (width * 0.5f), up * (height * 0.5f), RaylibConvert.ToRaylib(text.Color));
+        Rlgl.SetTexture(0);
+
+        // The outline colour is a uniform, so each text goes out on its own.
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawParticles(ParticleEmitter emitter)
+    {
+        Rlgl.SetTexture(softDisc.Id);
+        foreach (ref readonly var p in emitter.Particles)
+        {
+            var half = p.Size * 0.5f;
+            Quad(p.Position, cameraRight * half, cameraUp * half, RaylibConvert.ToRaylib(p.Color));
+        }
+
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The world directions of a quad's local x and y, with the object's scale: its own, or the camera's when it faces the camera.</summary>
+    private (Vector3 Right, Vector3 Up) Axes(in Matrix4x4 world, bool faceCamera)
+    {
+        var right = new Vector3(world.M11, world.M12, world.M13);
+        var up = new Vector3(world.M21, world.M22, world.M23);
+        return faceCamera ? (cameraRight * right.Length(), cameraUp * up.Length()) : (right, up);
+    }
+
+    /// <summary>A textured quad around <paramref name="centre"/>, given its half-extent vectors; texture top-left at −right +up.</summary>
+    private static void Quad(Vector3 centre, Vector3 halfRight, Vector3 halfUp, RlColor color)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Vertex(centre - halfRight + halfUp, 0f, 0f);
+        Vertex(centre - halfRight - halfUp, 0f, 1f);
+        Vertex(centre + halfRight - halfUp, 1f, 1f);
+        Vertex(centre + halfRight + halfUp, 1f, 0f);
+        Rlgl.End();
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+}

@@ -1,0 +1,156 @@
+namespace RumbleRun.Desktop.Rendering;
+
+/// <summary>
+/// GLSL 330 sources. Lighting runs in the engine's world space (the mirror that turns the
+/// left-handed world into the library's right-handed one sits in the view matrix only), so light
+/// and camera positions go in as the game states them.
+/// </summary>
+internal static class ShaderSources
+{
+    private const string Fog = """
+        uniform vec3 cameraPosition;
+        uniform vec4 fogColor;   // rgb, and a = 1 when fog is on
+        uniform vec2 fogRange;   // start and end distance
+
+        vec3 applyFog(vec3 color, vec3 worldPosition)
+        {
+            float d = distance(cameraPosition, worldPosition);
+            float f = fogColor.a * clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
+            return mix(color, fogColor.rgb, f);
+        }
+        """;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+
+        void main()
+        {
+            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            worldNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        uniform vec4 baseColor;
+        uniform vec3 lightDirection;   // the way the light travels
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float unlit;
+        uniform float emission;
+        out vec4 finalColor;
+        """ + Fog + """
+
+        void main()
+        {
+            vec3 n = normalize(worldNormal);
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            vec3 toCamera = normalize(cameraPosition - worldPosition);
+
+            // A little light on the silhouette keeps dark sides from going flat.
+            float rim = pow(1.0 - max(dot(n, toCamera), 0.0), 3.0) * 0.3;
+            vec3 lit = baseColor.rgb * (ambientColor + lightColor * diffuse + rim);
+            vec3 color = mix(lit, baseColor.rgb, unlit) + baseColor.rgb * emission;
+            finalColor = vec4(applyFog(color, worldPosition), baseColor.a);
+        }
+        """;
+
+    public const string OutlineVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexTangent;   // carries the smoothed normal, so the shell has no cracks at hard edges
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 viewProjection;
+        uniform float outlineWidth;
+        out vec3 worldPosition;
+
+        void main()
+        {
+            vec3 n = normalize(vec3(matNormal * vec4(vertexTangent.xyz, 0.0)));
+            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0)) + n * outlineWidth;
+            gl_Position = viewProjection * vec4(worldPosition, 1.0);
+        }
+        """;
+
+    public const string OutlineFragment = """
+        #version 330
+        in vec3 worldPosition;
+        uniform vec4 outlineColor;
+        out vec4 finalColor;
+        """ + Fog + """
+
+        void main()
+        {
+            finalColor = vec4(applyFog(outlineColor.rgb, worldPosition), outlineColor.a);
+        }
+        """;
+
+    /// <summary>For quads sent through the library's batch in world coordinates: sprites, particles, shadows, text.</summary>
+    public const string BatchVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 uv;
+        out vec4 tint;
+        out vec3 worldPosition;
+
+        void main()
+        {
+            uv = vertexTexCoord;
+            tint = vertexColor;
+            worldPosition = vertexPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string BatchFragment = """
+        #version 330
+        in vec2 uv;
+        in vec4 tint;
+        in vec3 worldPosition;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        """ + Fog + """
+
+        void main()
+        {
+            vec4 c = texture(texture0, uv) * tint;
+            finalColor = vec4(applyFog(c.rgb, worldPosition), c.a);
+        }
+        """;
+
+    /// <summary>Text textures hold the letters' coverage in red and the outline's in green.</summary>
+    public const string TextFragment = """
+        #version 330
+        in vec2 uv;
+        in vec4 tint;
+        in vec3 worldPosition;
+        uniform sampler2D texture0;
+        uniform vec4 outlineColor;
+        out vec4 finalColor;
+        """ + Fog + """
+
+        void main()
+        {
+            vec4 coverage = texture(texture0, uv);
+            float fill = coverage.r * tint.a;
+            float rim = coverage.g * outlineColor.a * (1.0 - fill);
+            float alpha = fill + rim;
+            vec3 rgb = (tint.rgb * fill + outlineColor.rgb * rim) / max(alpha, 0.0001);
+            finalColor = vec4(applyFog(rgb, worldPosition), alpha);
+        }
+        """;
+}

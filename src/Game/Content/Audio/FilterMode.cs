@@ -1,0 +1,9 @@
+namespace Quarvel;
+
+internal enum FilterMode
+{
+    None,
+    LowPass,
+    BandPass,
+    HighPass,
+}

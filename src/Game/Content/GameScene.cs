@@ -1,0 +1,192 @@
+using System.Numerics;
+using Quarvel.Content.Data;
+using RumbleRun.Engine;
+
+namespace Quarvel;
+
+/// <summary>
+/// Builds the game scene as the editor laid it out: the game motor, the persistence managers,
+/// analytics, audio, touch input, the effect pool, and the level manager with its roads and holders. Registered
+/// as "Game" so the boot scene can load it over frames. The data assets come loaded and checked,
+/// the sounds synthesised.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    /// <summary>Control points of each road; the generator spaces them by the level's distance.</summary>
+    private const int nRoadControlPoints = 6;
+
+    public static void Register(EngineServices services, GameData data, SoundBank sounds) =>
+        services.Scenes.Register(Name, scene => BuildSteps(scene, data, sounds));
+
+    /// <summary>Builds the whole scene in one call.</summary>
+    public static void Build(Scene scene, GameData data, SoundBank sounds)
+    {
+        using var steps = BuildSteps(scene, data, sounds);
+        while (steps.MoveNext())
+        {
+        }
+    }
+
+    /// <summary>The scene in steps, each reporting how much is built; the scene is current only inside a step.</summary>
+    public static IEnumerator<float> BuildSteps(Scene scene, GameData data, SoundBank sounds)
+    {
+        using (scene.Enter())
+        {
+            BuildServices(scene, sounds);
+        }
+
+        yield return 0.4f;
+
+        using (scene.Enter())
+        {
+            BuildLevel(scene, data);
+            WireRunSounds(scene.CreateObject("RunSoundEffects").AddComponent<RunSoundEffects>(), sounds);
+        }
+    }
+
+    /// <summary>Made after the level manager, whose level events it listens to.</summary>
+    private static void WireRunSounds(RunSoundEffects effects, SoundBank sounds)
+    {
+        effects.acGatePositive = sounds.GatePositive;
+        effects.acGateNegative = sounds.GateNegative;
+        effects.acCoin = sounds.Coin;
+        effects.acPerkGrab = sounds.PerkGrab;
+        effects.acJump = sounds.Jump;
+        effects.acLevelCompleted = sounds.LevelCompleted;
+        effects.acLevelFailed = sounds.LevelFailed;
+    }
+
+    private static void BuildServices(Scene scene, SoundBank sounds)
+    {
+        scene.CreateObject("GameMotor").AddComponent<GameMotor>();
+        scene.CreateObject("StorageEventsManager").AddComponent<StorageEventsManager>();
+        scene.CreateObject("InventoryManager").AddComponent<InventoryManager>();
+        scene.CreateObject("PlayerStatsManager").AddComponent<PlayerStatsManager>();
+        scene.CreateObject("GameSettingsManager").AddComponent<GameSettingsManager>();
+        scene.CreateObject("AnalyticsManager").AddComponent<AnalyticsManager>().bIsEnabled = true;
+        WireSounds(scene.CreateObject("AudioManager").AddComponent<AudioManager>(), sounds);
+    }
+
+    private static void WireSounds(AudioManager audio, SoundBank sounds)
+    {
+        audio.Track_InGame_Run_Normal = sounds.MusicRun;
+        audio.Track_InGame_Paused = sounds.MusicPause;
+        audio.Track_InGame_Finished = sounds.MusicFinish;
+        audio.Track_Menu_BackgroundMusic = sounds.MusicMenu;
+        audio.Track_Menu_InventoryBackgroundMusic = sounds.MusicMenu;
+
+        audio.Sfx_Hit_01 = sounds.Hits[0];
+        audio.Sfx_Hit_02 = sounds.Hits[1];
+        audio.Sfx_Hit_03 = sounds.Hits[2];
+        audio.Sfx_Hit_04 = sounds.Hits[3];
+        audio.Sfx_Ingame_Player_Died = sounds.PlayerDied;
+        audio.Sfx_Ingame_Enemy_Died = sounds.EnemyDied;
+        audio.Sfx_Ingame_Enemy_Destroyed = sounds.EnemyDestroyed;
+        audio.Sfx_Ingame_Enemy_NearMissPrecursor = sounds.NearMissPrecursor;
+        audio.Sfx_Ingame_Enemy_NearMiss = sounds.NearMiss;
+        audio.Sfx_InGame_Movement_Jumped_Normal = sounds.Jump;
+        audio.Sfx_InGame_Grabbed_Coin = sounds.Coin;
+        audio.Sfx_InGame_Grabbed_Gem = sounds.Gem;
+        audio.Sfx_InGame_Grabbed_Magnet = sounds.Magnet;
+        audio.Sfx_InGame_Grabbed_Shield = sounds.Shield;
+        audio.Sfx_InGame_Grabbed_DestructorBomb = sounds.DestructorBomb;
+        audio.Sfx_InGame_Grabbed_SpeedBooster = sounds.SpeedBooster;
+        audio.Sfx_InGame_Grabbed_MagicBox = sounds.PerkGrab;
+        audio.Sfx_InGame_Grabbed_PointMultiplier = sounds.PointMultiplier;
+        audio.Sfx_InGame_Obstacle_Trash = sounds.ObstacleTrash;
+        audio.Sfx_InGame_Obstacle_Oil = sounds.ObstacleOil;
+        audio.Sfx_InGame_Obstacle_Static_Vehicle = sounds.ObstacleStaticVehicle;
+        audio.Sfx_InGame_Obstacle_Moving_Vehicle = sounds.ObstacleMovingVehicle;
+
+        audio.Sfx_Menu_Button_OnClick_Main_1 = sounds.ButtonMain;
+        audio.Sfx_Menu_Button_OnClick_Standard_1 = sounds.ButtonStandard;
+        audio.Sfx_Menu_Button_OnClick_Close_Panel_1 = sounds.ButtonClosePanel;
+        audio.Sfx_Menu_Coins_Collected = sounds.CoinsCollected;
+        audio.Sfx_Menu_Inventory_Button_Buy_OnClick = sounds.UpgradeBought;
+        audio.Sfx_Menu_Inventory_Button_Equip_OnClick = sounds.Equip;
+        audio.Sfx_Menu_Inventory_Button_View_Vehicle_OnClick = sounds.View;
+    }
+
+    private static void BuildLevel(Scene scene, GameData data)
+    {
+        var inputHelper = scene.CreateObject("InputHelper").AddComponent<InputHelper>();
+        BuildPool(scene);
+
+        var level = scene.CreateObject("Level");
+        var trLevel = level.Transform;
+        var splineMain = Road(scene, "Road_Main", trLevel);
+        var splineOpponent = Road(scene, "Road_Opponent", trLevel);
+
+        // Wired while inactive, so the generator it adds on waking finds every reference in place.
+        var managerObject = scene.CreateObject("LevelManager");
+        managerObject.SetActive(false);
+        var manager = managerObject.AddComponent<LevelManager>();
+        manager.levelMetaData = data.Tuning;
+        manager.inputHelper = inputHelper;
+        manager.splineMain = splineMain;
+        manager.splineOpponent = splineOpponent;
+        manager.trLevelPlayerHolder = Holder(scene, "LevelPlayerHolder", trLevel);
+        manager.trLevelEnvironmentHolder = Holder(scene, "LevelEnvironmentHolder", trLevel);
+        manager.trLevelPlatformHolder = Holder(scene, "LevelPlatformHolder", trLevel);
+        manager.trLevelDestructiblesHolder = Holder(scene, "LevelDestructiblesHolder", trLevel);
+        manager.trTargetWeaponHolder = Holder(scene, "TargetWeaponHolder", trLevel);
+        manager.trTargetProjectileHolder = Holder(scene, "TargetProjectileHolder", trLevel);
+        manager.trGround = Holder(scene, "Ground", trLevel);
+        manager.colGatePositive = Color.FromHex("#3FD46A");
+        manager.colGateNegative = Color.FromHex("#F0484E");
+        manager.colGateDischarged = Color.FromHex("#9AA0A8");
+        manager.colPlayer = Color.FromHex("#3C8CF0");
+        manager.colOpponent = Color.FromHex("#F05A3C");
+        managerObject.SetActive(true);
+    }
+
+    private static void BuildPool(Scene scene)
+    {
+        var pool = scene.CreateObject("PoolingManager").AddComponent<PoolingManager>();
+        pool.listObjectsToPool.Add(Effect("VFX_Money_Splash", 12, new Color(0.35f, 0.9f, 0.35f), burst: 14, speed: 4f, lifetime: 0.6f, gravity: 9f, fDestroyAfterSecs: 1f));
+        pool.listObjectsToPool.Add(Effect("VFX_Muzzle_Flash", 6, new Color(1f, 0.8f, 0.3f), burst: 10, speed: 6f, lifetime: 0.2f, gravity: 0f, fDestroyAfterSecs: 0.5f));
+        pool.listObjectsToPool.Add(Effect("VFX_Stair_Hit", 10, new Color(1f, 0.95f, 0.85f), burst: 12, speed: 5f, lifetime: 0.4f, gravity: 6f, fDestroyAfterSecs: 1f));
+        pool.listObjectsToPool.Add(Effect("VFX_Stair_Heal", 6, new Color(0.4f, 1f, 0.55f), burst: 16, speed: 2f, lifetime: 0.8f, gravity: -3f, fDestroyAfterSecs: 1.5f));
+        pool.listObjectsToPool.Add(Effect("VFX_Stair_Destroy_Splash", 6, new Color(1f, 0.6f, 0.2f), burst: 30, speed: 7f, lifetime: 1f, gravity: 12f, fDestroyAfterSecs: 2f));
+    }
+
+    /// <summary>One pooled effect: a particle burst on the effect's own layer that returns itself to the pool.</summary>
+    private static PoolObject Effect(string strLayer, int nCount, Color color, int burst, float speed, float lifetime, float gravity, float fDestroyAfterSecs)
+    {
+        var template = SceneObject.CreateTemplate(strLayer);
+        template.Layer = strLayer;
+        var emitter = template.AddComponent<ParticleEmitter>();
+        emitter.StartColor = color;
+        emitter.Burst = burst;
+        emitter.StartSpeed = speed;
+        emitter.Lifetime = lifetime;
+        emitter.Gravity = gravity;
+        emitter.ConeAngle = 60f;
+        template.AddComponent<TimedAutoDestroyPooledObject>().fDestroyAfterSecs = fDestroyAfterSecs;
+        return new PoolObject
+        {
+            strObjectGroup = strLayer,
+            strLayerName = strLayer,
+            goToBePooled = [template],
+            nCount = nCount,
+            bExpandableList = true,
+        };
+    }
+
+    private static Transform Holder(Scene scene, string name, Transform parent) => scene.CreateObject(name, parent).Transform;
+
+    private static SplineComputer Road(Scene scene, string name, Transform parent)
+    {
+        var spline = scene.CreateObject(name, parent).AddComponent<SplineComputer>();
+        var points = new Vector3[nRoadControlPoints];
+        for (var i = 0; i < points.Length; i++)
+        {
+            points[i] = new Vector3(0f, 0f, i);
+        }
+
+        spline.SetPoints(points);
+        return spline;
+    }
+}

@@ -1,0 +1,222 @@
+using System.Collections;
+using RumbleRun.Engine;
+
+namespace Quarvel;
+
+/// <summary>
+/// Plays one looping music track chosen by the game state and one-shot effects, each switchable by
+/// the stored settings.
+/// </summary>
+public class AudioManager : Component
+{
+    public bool bIsMusicEnabled = true;
+    public float fMusicVolume = 0.3f;
+    public bool bIsSfxEnabled = true;
+    public float fSfxVolume = 1f;
+
+    public AudioSource? asBackgroundMusic;
+    public AudioSource? asSfx;
+
+    public AudioClip? Track_InGame_Run_Normal;
+    public AudioClip? Track_InGame_Paused;
+    public AudioClip? Track_InGame_Finished;
+    public AudioClip? Track_Menu_BackgroundMusic;
+    public AudioClip? Track_Menu_InventoryBackgroundMusic;
+
+    public AudioClip? Sfx_Hit_01;
+    public AudioClip? Sfx_Hit_02;
+    public AudioClip? Sfx_Hit_03;
+    public AudioClip? Sfx_Hit_04;
+    public AudioClip? Sfx_Ingame_Player_Died;
+    public AudioClip? Sfx_Ingame_Enemy_Died;
+    public AudioClip? Sfx_Ingame_Enemy_Destroyed;
+    public AudioClip? Sfx_Ingame_Enemy_NearMissPrecursor;
+    public AudioClip? Sfx_Ingame_Enemy_NearMiss;
+    public AudioClip? Sfx_InGame_Movement_Jumped_Normal;
+    public AudioClip? Sfx_InGame_Grabbed_Coin;
+    public AudioClip? Sfx_InGame_Grabbed_Gem;
+    public AudioClip? Sfx_InGame_Grabbed_Magnet;
+    public AudioClip? Sfx_InGame_Grabbed_Shield;
+    public AudioClip? Sfx_InGame_Grabbed_DestructorBomb;
+    public AudioClip? Sfx_InGame_Grabbed_SpeedBooster;
+    public AudioClip? Sfx_InGame_Grabbed_MagicBox;
+    public AudioClip? Sfx_InGame_Grabbed_PointMultiplier;
+    public AudioClip? Sfx_InGame_Obstacle_Trash;
+    public AudioClip? Sfx_InGame_Obstacle_Oil;
+    public AudioClip? Sfx_InGame_Obstacle_Static_Vehicle;
+    public AudioClip? Sfx_InGame_Obstacle_Moving_Vehicle;
+
+    public AudioClip? Sfx_Menu_Button_OnClick_Main_1;
+    public AudioClip? Sfx_Menu_Button_OnClick_Standard_1;
+    public AudioClip? Sfx_Menu_Button_OnClick_Close_Panel_1;
+    public AudioClip? Sfx_Menu_Coins_Collected;
+    public AudioClip? Sfx_Menu_Inventory_Button_Buy_OnClick;
+    public AudioClip? Sfx_Menu_Inventory_Button_Equip_OnClick;
+    public AudioClip? Sfx_Menu_Inventory_Button_View_Vehicle_OnClick;
+
+    public static AudioManager Instance =>
+        Scene.Current.GetSingleton<AudioManager>() ?? throw new InvalidOperationException("The scene has no AudioManager");
+
+    protected override void Awake()
+    {
+        Scene.RegisterSingleton(this);
+        asSfx = AddComponent<AudioSource>();
+        asBackgroundMusic = AddComponent<AudioSource>();
+        var settings = Scene.GetSingleton<GameSettingsManager>();
+        if (settings != null)
+        {
+            bIsMusicEnabled = settings.GetMusicIsEnabled() > 0;
+            bIsSfxEnabled = settings.GetSoundFxIsEnabled() > 0;
+        }
+    }
+
+    protected override void OnDestroy() => Scene.UnregisterSingleton(this);
+
+    protected override void OnEnable()
+    {
+        var motor = Scene.GetSingleton<GameMotor>();
+        if (motor != null)
+        {
+            motor.OnStateChange += OnStateChange;
+        }
+
+        var settings = Scene.GetSingleton<GameSettingsManager>();
+        if (settings != null)
+        {
+            settings.OnMusicActivationChanged += OnMusicActivationChanged;
+            settings.OnSfxActivationChanged += OnSfxActivationChanged;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        var motor = Scene.GetSingleton<GameMotor>();
+        if (motor != null)
+        {
+            motor.OnStateChange -= OnStateChange;
+        }
+
+        var settings = Scene.GetSingleton<GameSettingsManager>();
+        if (settings != null)
+        {
+            settings.OnMusicActivationChanged -= OnMusicActivationChanged;
+            settings.OnSfxActivationChanged -= OnSfxActivationChanged;
+        }
+    }
+
+    private void OnMusicActivationChanged()
+    {
+        var settings = Scene.GetSingleton<GameSettingsManager>();
+        if (settings != null)
+        {
+            EnableMusic(settings.GetMusicIsEnabled() > 0);
+        }
+    }
+
+    private void OnSfxActivationChanged()
+    {
+        var settings = Scene.GetSingleton<GameSettingsManager>();
+        if (settings != null)
+        {
+            EnableSoundFx(settings.GetSoundFxIsEnabled() > 0);
+        }
+    }
+
+    private void OnStateChange(GameMotor.GameState gsOld, GameMotor.GameState gsNew)
+    {
+        switch (gsNew)
+        {
+            case GameMotor.GameState.NONE:
+            case GameMotor.GameState.INITIALIZED:
+                SetBackgroudMusic(Track_Menu_BackgroundMusic, true);
+                break;
+            case GameMotor.GameState.PLAYING:
+            case GameMotor.GameState.PLAYING_TUTORIAL:
+                SetBackgroudMusic(Track_InGame_Run_Normal, true);
+                break;
+            case GameMotor.GameState.PAUSED:
+            case GameMotor.GameState.RESUMING:
+            case GameMotor.GameState.REVIVEING:
+                SetBackgroudMusic(Track_InGame_Paused, true);
+                break;
+            case GameMotor.GameState.FINISHED_WAITING_USER_ACTION:
+            case GameMotor.GameState.FINISHED:
+                SetBackgroudMusic(Track_InGame_Finished, true);
+                break;
+        }
+    }
+
+    public void EnableMusic(bool bEnabled)
+    {
+        bIsMusicEnabled = bEnabled;
+        if (bEnabled)
+        {
+            PlayBackgroudMusic(false);
+        }
+        else
+        {
+            PauseBackgroudMusic();
+        }
+    }
+
+    public void EnableSoundFx(bool bEnabled) => bIsSfxEnabled = bEnabled;
+
+    public void SetBackgroudMusic(AudioClip? ac, bool bPlay)
+    {
+        if (ac == null || asBackgroundMusic == null)
+        {
+            return;
+        }
+
+        asBackgroundMusic.clip = ac;
+        asBackgroundMusic.volume = fMusicVolume;
+        asBackgroundMusic.loop = true;
+        if (bPlay)
+        {
+            PlayBackgroudMusic(false);
+        }
+    }
+
+    public void PlayBackgroudMusic(bool bReset)
+    {
+        if (asBackgroundMusic != null && asBackgroundMusic.clip != null && bIsMusicEnabled && !asBackgroundMusic.isPlaying)
+        {
+            asBackgroundMusic.Play();
+        }
+    }
+
+    public void PauseBackgroudMusic()
+    {
+        Debug.Log("PauseBackgroudMusic");
+        if (asBackgroundMusic != null && asBackgroundMusic.clip != null && asBackgroundMusic.isPlaying)
+        {
+            asBackgroundMusic.Pause();
+        }
+    }
+
+    public void PlaySound(AudioClip? acSfx)
+    {
+        if (asSfx != null && acSfx != null && bIsSfxEnabled)
+        {
+            asSfx.PlayOneShot(acSfx);
+        }
+    }
+
+    public IEnumerator OnButtonClick(int nType)
+    {
+        PlaySound(nType == 0 ? Sfx_Menu_Button_OnClick_Main_1 : Sfx_Menu_Button_OnClick_Standard_1);
+        yield return null;
+    }
+
+    public IEnumerator OnTreeHit(bool bHit)
+    {
+        PlaySound(Sfx_Hit_01);
+        yield return null;
+    }
+
+    public IEnumerator OnPlayerDied()
+    {
+        PlaySound(Sfx_Ingame_Player_Died);
+        yield return null;
+    }
+}

@@ -1,0 +1,113 @@
+using RumbleRun.Engine;
+
+namespace Quarvel;
+
+/// <summary>
+/// The player's settings in the preference store: name, usage agreement and four on/off
+/// switches. A switch set to the value it already has changes nothing and raises nothing.
+/// </summary>
+public class GameSettingsManager : Component
+{
+    public const string strPlayerName = "PlayerName";
+    public const string strUsageAgreementAccepted = "UsageAgreementAccepted";
+    public const string strMusicEnabled = "MusicEnabled";
+    public const string strSfxEnabled = "SfxEnabled";
+    public const string strRemainderEnabled = "RemainderEnabled";
+    public const string strVibrationEnabled = "VibrationEnabled";
+    public const string strPlayerNameDefault = "Player";
+
+    public delegate void OnUsageAgreementAcceptanceChangedDelegate();
+
+    public delegate void OnMusicActivationChangedDelegate();
+
+    public delegate void OnSfxActivationChangedDelegate();
+
+    public delegate void OnRemainderActivationChangedDelegate();
+
+    public delegate void OnVibrationActivationChangedDelegate();
+
+    public event OnUsageAgreementAcceptanceChangedDelegate? OnUsageAgreementAcceptanceChanged;
+
+    public event OnMusicActivationChangedDelegate? OnMusicActivationChanged;
+
+    public event OnSfxActivationChangedDelegate? OnSfxActivationChanged;
+
+    public event OnRemainderActivationChangedDelegate? OnRemainderActivationChanged;
+
+    public event OnVibrationActivationChangedDelegate? OnVibrationActivationChanged;
+
+    public static GameSettingsManager Instance =>
+        Scene.Current.GetSingleton<GameSettingsManager>() ?? throw new InvalidOperationException("The scene has no GameSettingsManager");
+
+    private IPreferenceStore Store => Scene.Services.Preferences;
+
+    protected override void Awake() => Scene.RegisterSingleton(this);
+
+    protected override void OnDestroy() => Scene.UnregisterSingleton(this);
+
+    public void SetPlayerName(string? str) => Store.SetString(strPlayerName, string.IsNullOrEmpty(str) ? strPlayerNameDefault : str);
+
+    public string GetPlayerName() => Store.GetString(strPlayerName, strPlayerNameDefault);
+
+    public void SetUsageAgreementAccepted(int nAccepted)
+    {
+        if (Change(strUsageAgreementAccepted, 0, nAccepted))
+        {
+            OnUsageAgreementAcceptanceChanged?.Invoke();
+        }
+    }
+
+    public int GetUsageAgreementAccepted() => Store.GetInt(strUsageAgreementAccepted, 0);
+
+    public void SetMusicIsEnabled(int nEnabled)
+    {
+        if (Change(strMusicEnabled, 1, nEnabled))
+        {
+            OnMusicActivationChanged?.Invoke();
+        }
+    }
+
+    public int GetMusicIsEnabled() => Store.GetInt(strMusicEnabled, 1);
+
+    public void SetSoundFxIsEnabled(int nEnabled)
+    {
+        if (Change(strSfxEnabled, 1, nEnabled))
+        {
+            OnSfxActivationChanged?.Invoke();
+        }
+    }
+
+    public int GetSoundFxIsEnabled() => Store.GetInt(strSfxEnabled, 1);
+
+    public void SetRemainderIsEnabled(int nEnabled)
+    {
+        if (Change(strRemainderEnabled, 1, nEnabled))
+        {
+            OnRemainderActivationChanged?.Invoke();
+        }
+    }
+
+    public int GetRemainderIsEnabled() => Store.GetInt(strRemainderEnabled, 1);
+
+    public void SetVibrationIsEnabled(int nEnabled)
+    {
+        if (Change(strVibrationEnabled, 1, nEnabled))
+        {
+            OnVibrationActivationChanged?.Invoke();
+        }
+    }
+
+    public int GetVibrationIsEnabled() => Store.GetInt(strVibrationEnabled, 1);
+
+    /// <summary>Stores the value when it differs from the stored one (absent keys count as their default).</summary>
+    private bool Change(string strKey, int nDefault, int nValue)
+    {
+        if (Store.GetInt(strKey, nDefault) == nValue)
+        {
+            return false;
+        }
+
+        Store.SetInt(strKey, nValue);
+        return true;
+    }
+}

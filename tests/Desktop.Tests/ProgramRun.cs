@@ -1,0 +1,60 @@
+using System.Diagnostics;
+
+namespace RumbleRun.Desktop.Tests;
+
+/// <summary>The built program run as a player would run it: `dotnet RumbleRun.dll ...`, in a data folder of its own.</summary>
+internal sealed record ProgramRun(int ExitCode, string Output, string Error)
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    public string[] ErrorLines => Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    public static ProgramRun Start(string dataDirectory, params string[] args) => StartOnDisplay(dataDirectory, null, args);
+
+    /// <summary>Runs with <paramref name="display"/> as DISPLAY when given ("" removes it).</summary>
+    public static ProgramRun StartOnDisplay(string dataDirectory, string? display, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = dataDirectory,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "RumbleRun.dll"));
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(dataDirectory);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        // A terminal's colour settings must not change what the program prints.
+        start.Environment["NO_COLOR"] = "1";
+        if (display != null)
+        {
+            start.Environment.Remove("DISPLAY");
+            if (display.Length > 0)
+            {
+                start.Environment["DISPLAY"] = display;
+            }
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"RumbleRun {string.Join(' ', args)} did not finish within {Timeout.TotalSeconds} s");
+        }
+
+        return new ProgramRun(process.ExitCode, output.Result, error.Result);
+    }
+
+    public static string NewDataDirectory()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "rumblerun-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(path);
+        return path;
+    }
+}

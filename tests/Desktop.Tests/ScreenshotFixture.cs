@@ -1,0 +1,39 @@
+using Raylib_cs;
+
+namespace RumbleRun.Desktop.Tests;
+
+/// <summary>One real windowed run of the program, shared by the picture checks: 120 frames, then a screenshot.</summary>
+public sealed class ScreenshotFixture : IDisposable
+{
+    private readonly Lazy<(ProgramRun Run, Image Image)> result;
+    private readonly string dataDirectory = ProgramRun.NewDataDirectory();
+
+    public ScreenshotFixture() => result = new Lazy<(ProgramRun, Image)>(Shoot);
+
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public const string NoDisplay = "No DISPLAY: run the desktop tests under xvfb-run (the README's test command does)";
+
+    internal ProgramRun Run => result.Value.Run;
+
+    internal Image Image => result.Value.Image;
+
+    internal string ScreenshotPath => Path.Combine(dataDirectory, "shot.png");
+
+    public void Dispose()
+    {
+        if (result.IsValueCreated && result.Value.Image.Width > 0)
+        {
+            Raylib.UnloadImage(result.Value.Image);
+        }
+
+        Directory.Delete(dataDirectory, recursive: true);
+    }
+
+    private (ProgramRun, Image) Shoot()
+    {
+        var run = ProgramRun.Start(dataDirectory, "--frames", "120", "--screenshot", ScreenshotPath);
+        var image = File.Exists(ScreenshotPath) ? Raylib.LoadImage(ScreenshotPath) : default;
+        return (run, image);
+    }
+}
