@@ -43,7 +43,20 @@ public static class GameScene
         using (scene.Enter())
         {
             BuildLevel(scene, data);
+            WireRunSounds(scene.CreateObject("RunSoundEffects").AddComponent<RunSoundEffects>(), sounds);
         }
+    }
+
+    /// <summary>Made after the level manager, whose level events it listens to.</summary>
+    private static void WireRunSounds(RunSoundEffects effects, SoundBank sounds)
+    {
+        effects.acGatePositive = sounds.GatePositive;
+        effects.acGateNegative = sounds.GateNegative;
+        effects.acCoin = sounds.Coin;
+        effects.acPerkGrab = sounds.PerkGrab;
+        effects.acJump = sounds.Jump;
+        effects.acLevelCompleted = sounds.LevelCompleted;
+        effects.acLevelFailed = sounds.LevelFailed;
     }
 
     private static void BuildServices(Scene scene, SoundBank sounds)

@@ -12,8 +12,8 @@ internal static class CharacterFigure
 {
     public const float Height = 1.8f;
 
-    /// <summary>Weapons are modelled large; in hands they show at this size.</summary>
-    public const float HeldWeaponScale = 0.65f;
+    /// <summary>Weapons are built large for the gates; in hands they show at this size.</summary>
+    public const float HeldWeaponScale = 0.65f / WeaponModels.ModelScale;
 
     private static readonly Vector3 ShoulderHeight = new(0f, 1.38f, 0f);
 
@@ -41,12 +41,15 @@ internal static class CharacterFigure
         .Box(0, new Vector3(0f, 0.8f, 0f), new Vector3(0.5f, 0.08f, 0.36f))
         .ToMesh("Figure Details"));
 
-    // Relative to the aim pivot between the shoulders.
+    // Relative to the aim pivot. The weapon is held at the right side so that it shows from behind:
+    // the right hand on the grip, the left one reaching across under the barrel.
+    private static readonly Vector3 HolderPosition = new(0.3f, -0.16f, 0.32f);
+
     private static readonly Lazy<Mesh> ArmsMesh = new(() => new MeshComposer(1)
-        .Limb(0, new Vector3(-0.28f, 0f, 0f), new Vector3(-0.1f, -0.27f, 0.42f), 0.075f)
-        .Limb(0, new Vector3(0.28f, 0f, 0f), new Vector3(0.1f, -0.27f, 0.42f), 0.075f)
-        .Sphere(0, new Vector3(-0.1f, -0.28f, 0.45f), 0.15f)
-        .Sphere(0, new Vector3(0.1f, -0.28f, 0.45f), 0.15f)
+        .Limb(0, new Vector3(0.28f, 0f, 0f), new Vector3(0.3f, -0.2f, 0.28f), 0.075f)
+        .Limb(0, new Vector3(-0.28f, 0f, 0f), new Vector3(0.2f, -0.1f, 0.6f), 0.075f)
+        .Sphere(0, new Vector3(0.3f, -0.22f, 0.3f), 0.15f)
+        .Sphere(0, new Vector3(0.21f, -0.1f, 0.62f), 0.15f)
         .ToMesh("Figure Arms"));
 
     public static Parts Build(Transform parent, ModelPalette palette, Color sideColor)
@@ -58,7 +61,7 @@ internal static class CharacterFigure
         var details = ModelParts.AddRenderer(ModelParts.Node(model, FigureNames.Details, Vector3.Zero), DetailsMesh.Value, palette.Solid(ModelColors.Dark));
         var pivot = ModelParts.Node(model, FigureNames.AimPivot, ShoulderHeight).Transform;
         ModelParts.AddRenderer(ModelParts.Node(pivot, FigureNames.Arms, Vector3.Zero), ArmsMesh.Value, palette.Solid(ModelColors.Skin));
-        var holder = ModelParts.Node(pivot, FigureNames.WeaponHolder, new Vector3(0f, -0.28f, 0.47f), default, HeldWeaponScale).Transform;
+        var holder = ModelParts.Node(pivot, FigureNames.WeaponHolder, HolderPosition, default, HeldWeaponScale).Transform;
         return new Parts(model, body, skin, details, pivot, holder);
     }
 

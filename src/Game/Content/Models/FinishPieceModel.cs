@@ -51,9 +51,25 @@ public static class FinishPieceModel
         .Cylinder(1, new Vector3(0f, -PedestalHeight + 0.06f, 0f), 2.45f, 0.12f)
         .ToMesh("Tower Pedestal"));
 
-    private static readonly Lazy<Mesh> HintMesh = new(() => new MeshComposer(1)
-        .Cylinder(0, new Vector3(0f, 0.5f, 0f), 4.6f, 1f)
-        .ToMesh("Perks Hint"));
+    // A glowing fence round the perks' ring, open at the top, seen from inside and out.
+    private static readonly Lazy<Mesh> HintMesh = new(() =>
+    {
+        const int Sides = 32;
+        const float Radius = 4.8f;
+        var m = new MeshComposer(1);
+        for (var i = 0; i < Sides; i++)
+        {
+            var a0 = i * MathF.Tau / Sides;
+            var a1 = (i + 1) * MathF.Tau / Sides;
+            var p0 = new Vector3(MathF.Cos(a0) * Radius, 0f, MathF.Sin(a0) * Radius);
+            var p1 = new Vector3(MathF.Cos(a1) * Radius, 0f, MathF.Sin(a1) * Radius);
+            var outward = Vector3.Normalize(p0 + p1);
+            m.Polygon(0, outward, p0, p1, p1 + Vector3.UnitY, p0 + Vector3.UnitY);
+            m.Polygon(0, -outward, p0, p1, p1 + Vector3.UnitY, p0 + Vector3.UnitY);
+        }
+
+        return m.ToMesh("Perks Hint");
+    });
 
     public static FinishPieceParts Build(ModelPalette palette)
     {
@@ -71,7 +87,7 @@ public static class FinishPieceModel
         var scoreOpponent = ModelParts.Node(t, ScoringHolderOpponentName, new Vector3(-TowerX + 0.5f, Top, 5f)).Transform;
         var perks = ModelParts.Node(t, PlayerPerksHolderName, new Vector3(TowerX + 5f, Top + 0.2f, 6f)).Transform;
         var hint = ModelParts.Node(t, UsePerksHintName, perks.LocalPosition).Transform;
-        ModelParts.AddRenderer(ModelParts.Node(hint, "Beam", Vector3.Zero), HintMesh.Value, palette.Glow(ModelColors.Yellow.WithAlpha(0.18f)));
+        ModelParts.AddRenderer(ModelParts.Node(hint, "Beam", Vector3.Zero), HintMesh.Value, palette.Glow(ModelColors.Yellow.WithAlpha(0.3f)));
 
         var avatarPlayer = AvatarModel.Build(palette, ModelColors.Player, AvatarPlayerName, t);
         avatarPlayer.Root.Transform.LocalPosition = fightPlayer.LocalPosition;

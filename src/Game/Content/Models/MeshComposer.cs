@@ -176,8 +176,17 @@ internal sealed class MeshComposer
         return this;
     }
 
-    public Mesh ToMesh(string name)
+    /// <summary>The mesh, every vertex multiplied by <paramref name="scale"/>.</summary>
+    public Mesh ToMesh(string name, float scale = 1f)
     {
+        if (scale != 1f)
+        {
+            for (var i = 0; i < vertices.Count; i++)
+            {
+                vertices[i] *= scale;
+            }
+        }
+
         var indices = new int[slots.Length][];
         for (var i = 0; i < slots.Length; i++)
         {

@@ -5,8 +5,9 @@ namespace Quarvel.Content;
 
 /// <summary>
 /// One model per projectile, real ammunition and funny things alike, keyed by name (see
-/// <see cref="ModelIds"/>). Each is one renderer of three slots on the root, 1 to 1.6 units long,
-/// its tail at the origin and its nose along +z, so that it pokes out of a barrel and flies nose first.
+/// <see cref="ModelIds"/>). Each is one renderer of three slots on the root, 1.3 to 2.4 units long
+/// (at the weapons' scale), its tail at the origin and its nose along +z, so that it pokes out of a
+/// barrel and flies nose first.
 /// </summary>
 public static class ProjectileModels
 {
@@ -40,7 +41,7 @@ public static class ProjectileModels
 
         var renderer = ModelParts.AddRenderer(root, shape.Mesh.Value, materials);
         var pin = ModelParts.Node(root.Transform, MountPinName, Vector3.Zero).Transform;
-        var tip = ModelParts.Node(root.Transform, TipName, new Vector3(0f, 0f, shape.Length)).Transform;
+        var tip = ModelParts.Node(root.Transform, TipName, new Vector3(0f, 0f, shape.Length * WeaponModels.ModelScale)).Transform;
         return new ProjectileParts(root, renderer, pin, tip);
     }
 
@@ -61,7 +62,7 @@ public static class ProjectileModels
     private sealed record Shape(Color[] Colors, int GlowingSlots, float Length, Lazy<Mesh> Mesh);
 
     private static Shape Make(string id, Color main, Color second, Color third, float length, Func<MeshComposer, MeshComposer> build, int glowingSlots = 0) =>
-        new([main, second, third], glowingSlots, length, new Lazy<Mesh>(() => build(new MeshComposer(3)).ToMesh("Projectile " + id)));
+        new([main, second, third], glowingSlots, length, new Lazy<Mesh>(() => build(new MeshComposer(3)).ToMesh("Projectile " + id, WeaponModels.ModelScale)));
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
@@ -71,11 +72,11 @@ public static class ProjectileModels
 
     private static Dictionary<string, Shape> CreateShapes() => new()
     {
-        ["bullet"] = Make("bullet", ModelColors.Copper, ModelColors.Brass, ModelColors.Dark, 1.15f,
-            m => m.Barrel(Second, V(0, 0, 0.32f), 0.18f, 0.64f)
-                .Barrel(Third, V(0, 0, 0.02f), 0.19f, 0.04f)
-                .Barrel(Main, V(0, 0, 0.76f), 0.17f, 0.24f)
-                .Sphere(Main, V(0, 0, 0.88f), V(0.34f, 0.34f, 0.54f))),
+        ["bullet"] = Make("bullet", ModelColors.Copper, ModelColors.Brass, ModelColors.Dark, 1f,
+            m => m.Barrel(Second, V(0, 0, 0.28f), 0.16f, 0.56f)
+                .Barrel(Third, V(0, 0, 0.02f), 0.17f, 0.04f)
+                .Barrel(Main, V(0, 0, 0.66f), 0.15f, 0.2f)
+                .Sphere(Main, V(0, 0, 0.76f), V(0.3f, 0.3f, 0.48f))),
         ["shell"] = Make("shell", ModelColors.Red, ModelColors.Brass, ModelColors.Dark, 1f,
             m => m.Barrel(Second, V(0, 0, 0.12f), 0.23f, 0.24f)
                 .Barrel(Second, V(0, 0, 0.015f), 0.25f, 0.03f)
@@ -203,8 +204,8 @@ public static class ProjectileModels
 
     private static MeshComposer Banana(MeshComposer m)
     {
-        // A bow of capsules through the yz plane, bulging up.
-        const int Segments = 5;
+        // A bow of capsules through the yz plane, bulging up, thickest in the middle.
+        const int Segments = 8;
         Span<Vector3> points = stackalloc Vector3[Segments + 1];
         for (var i = 0; i <= Segments; i++)
         {
@@ -216,12 +217,11 @@ public static class ProjectileModels
         for (var i = 0; i < Segments; i++)
         {
             var t = (i + 0.5f) / Segments;
-            var radius = 0.08f + 0.1f * MathF.Sin(t * MathF.PI);
-            m.Limb(Main, points[i], points[i + 1], radius);
+            m.Limb(Main, points[i], points[i + 1], 0.07f + 0.1f * MathF.Sqrt(MathF.Sin(t * MathF.PI)));
         }
 
         m.Limb(Third, points[0] + V(0, -0.03f, -0.14f), points[0], 0.05f);
-        m.Sphere(Second, points[Segments] + V(0, -0.02f, 0.04f), 0.12f);
+        m.Sphere(Second, points[Segments] + V(0, -0.01f, 0.03f), 0.1f);
         return m;
     }
 

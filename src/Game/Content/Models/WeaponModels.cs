@@ -6,14 +6,17 @@ namespace Quarvel.Content;
 /// <summary>
 /// One model per weapon, keyed by the weapon's name (see <see cref="ModelIds"/>). Each is one
 /// renderer of three slots on the root (main colour, dark metal, accent) with the barrel's tip as a
-/// separate "Muzzle" child and the two muzzle pins on the bore's axis. Modelled large, about 1.2 to
-/// 2.5 units long; runners hold them at 0.65 and gates show them at half size.
+/// separate "Muzzle" child and the two muzzle pins on the bore's axis. Built large, about 2 to 5
+/// units long, so that they read well at the half size gates show them at; runners hold them smaller.
 /// </summary>
 public static class WeaponModels
 {
     public const string MuzzleName = "Muzzle";
     public const string MuzzleOnPinName = "MuzzleOnPin";
     public const string MuzzleOffPinName = "MuzzleOffPin";
+
+    /// <summary>The models are drawn up at a runner's scale and built this much larger.</summary>
+    public const float ModelScale = 1.5f;
 
     private const int Main = 0;
     private const int Dark = 1;
@@ -38,8 +41,8 @@ public static class WeaponModels
         var renderer = ModelParts.AddRenderer(root, shape.Body.Value, palette.Solid(mainColor ?? shape.MainColor), palette.Solid(ModelColors.Dark), accent);
         var muzzleMaterial = shape.MuzzleGlows ? palette.Glow(shape.MuzzleColor) : palette.Solid(shape.MuzzleColor);
         var muzzle = ModelParts.AddRenderer(ModelParts.Node(root.Transform, MuzzleName, Vector3.Zero), shape.Tip.Value, muzzleMaterial);
-        var on = ModelParts.Node(root.Transform, MuzzleOnPinName, new Vector3(0f, shape.BoreHeight, shape.MuzzleEnd)).Transform;
-        var off = ModelParts.Node(root.Transform, MuzzleOffPinName, new Vector3(0f, shape.BoreHeight, shape.BarrelEnd)).Transform;
+        var on = ModelParts.Node(root.Transform, MuzzleOnPinName, new Vector3(0f, shape.BoreHeight, shape.MuzzleEnd) * ModelScale).Transform;
+        var off = ModelParts.Node(root.Transform, MuzzleOffPinName, new Vector3(0f, shape.BoreHeight, shape.BarrelEnd) * ModelScale).Transform;
         return new WeaponParts(root, renderer, muzzle, on, off);
     }
 
@@ -48,7 +51,7 @@ public static class WeaponModels
             ? shape
             : throw new KeyNotFoundException($"No weapon model is named '{name}'");
 
-    /// <param name="BoreHeight">Height of the barrel's axis above the grip.</param>
+    /// <param name="BoreHeight">Height of the barrel's axis above the grip, before scaling, like the other lengths.</param>
     /// <param name="BarrelEnd">Where the bare barrel ends along z.</param>
     /// <param name="MuzzleEnd">Where the muzzle's tip ends along z.</param>
     private sealed record Shape(
@@ -84,8 +87,8 @@ public static class WeaponModels
             bore,
             barrelEnd,
             muzzleEnd,
-            new Lazy<Mesh>(() => body(new MeshComposer(3)).ToMesh("Weapon " + id)),
-            new Lazy<Mesh>(() => tip(new MeshComposer(1)).ToMesh("Muzzle " + id)));
+            new Lazy<Mesh>(() => body(new MeshComposer(3)).ToMesh("Weapon " + id, ModelScale)),
+            new Lazy<Mesh>(() => tip(new MeshComposer(1)).ToMesh("Muzzle " + id, ModelScale)));
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
