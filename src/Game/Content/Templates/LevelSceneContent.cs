@@ -23,6 +23,7 @@ public static class LevelSceneContent
         var palette = new ModelPalette();
         var templates = LevelTemplates.Build(data, palette);
         templates.PerkEffects.AssignTo(manager);
+        WireIcons(manager);
         WireSpawner(spawner, data, templates, palette);
 
         RoadStrip(palette, manager.splineMain);
@@ -34,6 +35,7 @@ public static class LevelSceneContent
         var sky = new Material("Sky", Color.White);
         sky.SetColor(RenderSettings.SkyTintProperty, scene.Render.SkyTint);
         scene.Render.Skybox = sky;
+        spawner.skyboxMaterial = sky;
 
         if (Camera.MainOf(scene) == null)
         {
@@ -46,6 +48,9 @@ public static class LevelSceneContent
 
     private static void WireSpawner(LevelSpawner spawner, GameData data, LevelTemplates templates, ModelPalette palette)
     {
+        spawner.trCharacterPrefab = templates.Character;
+        spawner.atrRoadStartChunks = templates.StartPieces;
+        spawner.atrRoadFinishChunks = templates.FinishPieces;
         foreach (var group in data.WeaponGroups)
         {
             spawner.listWeapons.Add(new LevelSpawner.WeaponGroup
@@ -55,8 +60,30 @@ public static class LevelSceneContent
             });
         }
 
-        spawner.aProjectilesFunny = data.FunnyProjectiles;
         spawner.trProjectilePrefab = templates.ProjectileHolder;
+        spawner.aProjectilesReal = data.RealProjectiles;
+        spawner.aProjectilesFunny = data.FunnyProjectiles;
+        spawner.trPerkPrefab = templates.Perk;
+        spawner.aPerksAttack = data.AttackPerks;
+        spawner.aPerksDefense = data.DefensePerks;
+        spawner.aPerksHealer = data.HealerPerks;
+        spawner.atrCollectibleMoneySequences = templates.MoneyRows;
+        spawner.trJumpUpRampPrefab = templates.JumpRamp;
+        spawner.trGateSinglePrefab = templates.GateSingle;
+        spawner.trGateTwinPrefab = templates.GateTwin;
+        spawner.aLevelThemes = data.Themes;
+        spawner.amatGroundMaterials = [palette.Ground];
+    }
+
+    /// <summary>The gate options' shot-mode icons and the scoring's yes and no.</summary>
+    private static void WireIcons(LevelManager manager)
+    {
+        manager.spSingleShot = IconSprites.SingleShot;
+        manager.spDoubleShot = IconSprites.DoubleShot;
+        manager.spTripleShot = IconSprites.TripleShot;
+        manager.spPentaShot = IconSprites.PentaShot;
+        manager.spYay = IconSprites.Yes;
+        manager.spNay = IconSprites.No;
     }
 
     /// <summary>The road's strip renderer on the spline's own object, four slots with the surface last.</summary>
