@@ -2,7 +2,6 @@ using Quarvel;
 using Quarvel.Content.Data;
 using RumbleRun.Desktop.CommandLine;
 using RumbleRun.Desktop.Hosting;
-using RumbleRun.Desktop.Input;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Desktop;
@@ -37,6 +36,13 @@ internal static class Program
             return 1;
         }
 
+        // Before the services open the audio device, so a run that cannot show anything says only that.
+        if (!options.Headless && !DisplayProbe.CanOpenWindow(out var reason))
+        {
+            Console.Error.WriteLine($"RumbleRun: {reason}; --headless runs without a window");
+            return 1;
+        }
+
         var dataDirectory = options.DataDir is { } dir ? Path.GetFullPath(dir) : SqlitePreferenceStore.DefaultDataDirectory();
         DesktopServices services;
         try
@@ -52,12 +58,7 @@ internal static class Program
         using (services)
         {
             var scene = new Scene(GameScene.Name, services.Engine);
-            GameScene.Build(scene, data);
-            using (scene.Enter())
-            {
-                scene.CreateObject("DesktopControls").AddComponent<PauseKey>();
-            }
-
+            DesktopScene.Build(scene, data, new SoundBank());
             return options.Headless
                 ? HeadlessRunner.Run(scene, options, Console.Out)
                 : WindowHost.Run(scene, options, services.Log, Console.Out, Console.Error);

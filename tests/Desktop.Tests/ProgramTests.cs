@@ -1,61 +1,103 @@
-using RumbleRun.Desktop.Demo;
+using System.Numerics;
 using RumbleRun.Engine;
-using Raylib = Raylib_cs.Raylib;
+using static RumbleRun.Desktop.Tests.Picture;
 
 namespace RumbleRun.Desktop.Tests;
 
-public class ProgramTests(ScreenshotFixture shot) : IClassFixture<ScreenshotFixture>
+public class ProgramTests(StartShot shot) : IClassFixture<StartShot>
 {
     [SkippableFact]
     public void A_windowed_run_of_a_fixed_number_of_frames_saves_a_portrait_screenshot_and_exits_cleanly()
     {
-        Skip.IfNot(ScreenshotFixture.HasDisplay, ScreenshotFixture.NoDisplay);
+        Skip.IfNot(StartShot.HasDisplay, StartShot.NoDisplay);
         Assert.True(shot.Run.ExitCode == 0, $"exit {shot.Run.ExitCode}: {shot.Run.Error}");
         Assert.Equal(540, shot.Image.Width);
         Assert.Equal(960, shot.Image.Height);
     }
 
     [SkippableFact]
-    public void The_picture_is_not_blank()
+    public void At_the_start_of_level_1_the_sky_shows_the_themes_colour()
     {
-        Skip.IfNot(ScreenshotFixture.HasDisplay, ScreenshotFixture.NoDisplay);
-        var colours = new HashSet<(byte, byte, byte)>();
-        for (var y = 0; y < shot.Image.Height; y += 16)
+        Skip.IfNot(StartShot.HasDisplay, StartShot.NoDisplay);
+        using var game = new DesktopGame(StartShot.Frames);
+        var sky = game.Scene.Render.SkyColor;
+        foreach (var x in (ReadOnlySpan<int>)[10, 270, 530])
         {
-            for (var x = 0; x < shot.Image.Width; x += 16)
+            var pixel = Pixel(shot.Image, x, 1);
+            Assert.True(Distance(pixel, sky) < 0.03f, $"top pixel at x {x} is {pixel}, the theme's sky is {sky}");
+        }
+    }
+
+    [SkippableFact]
+    public void At_the_start_of_level_1_the_road_lies_ahead_of_the_runner_in_its_colour()
+    {
+        Skip.IfNot(StartShot.HasDisplay, StartShot.NoDisplay);
+        using var game = new DesktopGame(StartShot.Frames);
+        var road = RoadColor(game.LevelManager);
+        var z = game.Player.Transform.Position.Z;
+        foreach (var (x, ahead) in (ReadOnlySpan<(float, float)>)[(-2.5f, 3f), (2.5f, 3f), (-2f, 8f), (2f, 8f)])
+        {
+            var world = new Vector3(x, 0f, z + ahead);
+            var at = OnScreen(game.Scene, world);
+            var expected = Lit(game.Scene, road, Vector3.UnitY, world);
+            var pixel = Pixel(shot.Image, at);
+            Assert.True(Distance(pixel, expected) < 0.08f, $"road at {world} shows at {at} as {pixel}, expected {expected}");
+        }
+    }
+
+    [SkippableFact]
+    public void At_the_start_of_level_1_the_runner_stands_on_the_road_in_the_players_colour()
+    {
+        Skip.IfNot(StartShot.HasDisplay, StartShot.NoDisplay);
+        using var game = new DesktopGame(StartShot.Frames);
+        var player = game.Player;
+        var at = OnScreen(game.Scene, player.Transform.Position + new Vector3(0f, 0.9f, 0f));
+        Assert.InRange(at.X, 200f, 340f);
+        Assert.InRange(at.Y, 300f, 900f);
+
+        // The body is the player's blue: blue well above red, around the body's centre.
+        var blue = 0;
+        for (var dy = -6; dy <= 6; dy += 3)
+        {
+            for (var dx = -6; dx <= 6; dx += 3)
             {
-                var c = Raylib.GetImageColor(shot.Image, x, y);
-                colours.Add((c.R, c.G, c.B));
+                var c = Pixel(shot.Image, at + new Vector2(dx, dy));
+                blue += c.B > c.R + 0.2f && c.B > c.G ? 1 : 0;
             }
         }
 
-        Assert.True(colours.Count > 50, $"only {colours.Count} colours in the picture");
+        Assert.True(blue >= 12, $"only {blue} of 25 pixels round the runner at {at} are the player's blue");
     }
 
     [SkippableFact]
-    public void The_sky_colour_is_at_the_top()
+    public void The_hud_shows_the_money_and_the_hold_to_run_hint()
     {
-        Skip.IfNot(ScreenshotFixture.HasDisplay, ScreenshotFixture.NoDisplay);
-        foreach (var x in (ReadOnlySpan<int>)[10, 270, 530])
-        {
-            var pixel = Pixel(x, 1);
-            Assert.True(Distance(pixel, DemoScene.SkyTint) < 0.03f, $"top pixel at x {x} is {pixel}, sky is {DemoScene.SkyTint}");
-        }
+        Skip.IfNot(StartShot.HasDisplay, StartShot.NoDisplay);
+        using var game = new DesktopGame(StartShot.Frames);
+        var hud = game.Scene.FindFirst<Quarvel.HudController>()!;
+        Assert.Equal("$0", hud.textMoney!.Text);
+        Assert.True(hud.goHoldToRunHint!.ActiveSelf);
+
+        // The hint's yellow letters and the money's white digits over their dark panels.
+        var hint = hud.goHoldToRunHint.GetComponent<RectTransform>()!.GetScreenRect();
+        var money = hud.textMoney.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(Count(hint, c => c.R > 0.85f && c.G > 0.7f && c.B < 0.35f) > 200, "no yellow hint letters");
+        Assert.True(Count(money, c => c.R > 0.9f && c.G > 0.9f && c.B > 0.9f) > 40, "no white money digits");
+        Assert.True(Count(money, c => c.R < 0.45f && c.G < 0.5f) > 200, "no dark panel behind the money");
     }
 
-    [SkippableFact]
-    public void The_road_colour_is_where_the_road_is()
+    private int Count(ScreenRect rect, Func<Color, bool> test)
     {
-        Skip.IfNot(ScreenshotFixture.HasDisplay, ScreenshotFixture.NoDisplay);
-
-        // The bottom of the picture looks down on the road, either side of the centre dashes.
-        foreach (var (x, y) in (ReadOnlySpan<(int, int)>)[(200, 930), (340, 930), (330, 620)])
+        var n = 0;
+        for (var y = (int)rect.Y; y < (int)(rect.Y + rect.Height); y++)
         {
-            var pixel = Pixel(x, y);
-            var road = Distance(pixel, DemoScene.RoadColor);
-            Assert.True(road < 0.12f, $"road pixel at ({x}, {y}) is {pixel}, road is {DemoScene.RoadColor}");
-            Assert.True(road < Distance(pixel, DemoScene.GroundColor) && road < Distance(pixel, DemoScene.SkyTint));
+            for (var x = (int)rect.X; x < (int)(rect.X + rect.Width); x++)
+            {
+                n += test(Pixel(shot.Image, x, y)) ? 1 : 0;
+            }
         }
+
+        return n;
     }
 
     [Theory]
@@ -112,14 +154,4 @@ public class ProgramTests(ScreenshotFixture shot) : IClassFixture<ScreenshotFixt
             Directory.Delete(dataDirectory, recursive: true);
         }
     }
-
-    private Color Pixel(int x, int y)
-    {
-        var c = Raylib.GetImageColor(shot.Image, x, y);
-        return Color.FromBytes(c.R, c.G, c.B);
-    }
-
-    /// <summary>The largest channel difference.</summary>
-    private static float Distance(Color a, Color b) =>
-        MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B)));
 }

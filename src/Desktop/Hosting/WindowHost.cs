@@ -21,12 +21,6 @@ internal static class WindowHost
 
     public static int Run(Scene scene, DesktopOptions options, Log log, TextWriter output, TextWriter error)
     {
-        if (!DisplayProbe.CanOpenWindow(out var reason))
-        {
-            error.WriteLine($"RumbleRun: {reason}; --headless runs without a window");
-            return 1;
-        }
-
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);

@@ -141,18 +141,8 @@ public static class GameScene
         manager.colOpponent = Color.FromHex("#F05A3C");
         LevelSceneContent.Wire(scene, manager, managerObject.AddComponent<LevelSpawner>(), data, trLevel);
         managerObject.SetActive(true);
-        BuildCamera(scene);
+        Camera.MainOf(scene)?.SceneObject.AddComponent<CameraController>();
         HudBuilder.Build(scene);
-    }
-
-    /// <summary>The camera rig behind the start of the road; its pose here is the follow offset.</summary>
-    private static void BuildCamera(Scene scene)
-    {
-        var rig = scene.CreateObject("Main Camera");
-        rig.Transform.Position = new Vector3(0f, 8f, -10f);
-        rig.Transform.LocalEulerAngles = new Vector3(25f, 0f, 0f);
-        rig.AddComponent<Camera>().FieldOfView = 60f;
-        rig.AddComponent<CameraController>();
     }
 
     private static void BuildPool(Scene scene)

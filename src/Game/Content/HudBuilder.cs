@@ -33,7 +33,7 @@ public static class HudBuilder
         var moneyText = Rect(scene, "MoneyText", money, Vector2.Zero, Vector2.One, new Vector2(50f, 0f), new Vector2(-130f, -16f));
         var textMoney = Text(moneyText, "$0", 64f, Color.White);
 
-        var hint = Rect(scene, "HoldToRunHint", root, new Vector2(0.5f, 0.3f), new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(780f, 250f));
+        var hint = Rect(scene, "HoldToRunHint", root, new Vector2(0.5f, 0.16f), new Vector2(0.5f, 0.16f), Vector2.Zero, new Vector2(780f, 250f));
         Panel(hint, pill);
         var hintText = Rect(scene, "HintText", hint, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-80f, -40f));
         Text(hintText, "HOLD TO RUN\n<size=50%><color=#FFFFFF>DRAG TO STEER</color></size>", 104f, colHint);

@@ -163,6 +163,7 @@ public class PerkTests
     {
         using var f = new RoadFixture();
         var camera = Camera.MainOf(f.Scene)!;
+        f.Scene.GetSingleton<CameraController>()!.SetFollowingPlayer(false);
         camera.Transform.Position = new Vector3(0f, 2f, -10f);
         camera.Transform.Rotation = Quaternion.Identity;
         var perk = f.Scene.Instantiate(Template(Data(PerkDataSO.PerkType.Attack)), f.Holder).GetComponent<PerkController>()!;

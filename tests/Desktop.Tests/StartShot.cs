@@ -2,13 +2,18 @@ using Raylib_cs;
 
 namespace RumbleRun.Desktop.Tests;
 
-/// <summary>One real windowed run of the program, shared by the picture checks: 120 frames, then a screenshot.</summary>
-public sealed class ScreenshotFixture : IDisposable
+/// <summary>
+/// One real windowed run of the program from a fresh save, saving a picture at the start of level 1,
+/// and the same frames stepped in process, which tell where the sky, the road and the runner are.
+/// </summary>
+public sealed class StartShot : IDisposable
 {
+    public const int Frames = 60;
+
     private readonly Lazy<(ProgramRun Run, Image Image)> result;
     private readonly string dataDirectory = ProgramRun.NewDataDirectory();
 
-    public ScreenshotFixture() => result = new Lazy<(ProgramRun, Image)>(Shoot);
+    public StartShot() => result = new Lazy<(ProgramRun, Image)>(Shoot);
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
@@ -18,7 +23,7 @@ public sealed class ScreenshotFixture : IDisposable
 
     internal Image Image => result.Value.Image;
 
-    internal string ScreenshotPath => Path.Combine(dataDirectory, "shot.png");
+    internal string ScreenshotPath => Path.Combine(dataDirectory, "start.png");
 
     public void Dispose()
     {
@@ -32,7 +37,7 @@ public sealed class ScreenshotFixture : IDisposable
 
     private (ProgramRun, Image) Shoot()
     {
-        var run = ProgramRun.Start(dataDirectory, "--frames", "120", "--screenshot", ScreenshotPath);
+        var run = ProgramRun.Start(dataDirectory, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", ScreenshotPath);
         var image = File.Exists(ScreenshotPath) ? Raylib.LoadImage(ScreenshotPath) : default;
         return (run, image);
     }

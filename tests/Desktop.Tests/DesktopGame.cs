@@ -1,0 +1,74 @@
+using Quarvel;
+using Quarvel.Content.Data;
+using RumbleRun.Desktop.Hosting;
+using RumbleRun.Desktop.Input;
+using RumbleRun.Engine;
+
+namespace RumbleRun.Desktop.Tests;
+
+/// <summary>
+/// The program's game scene on the headless host, on the data next to the program, with the
+/// desktop's pointer (mouse and keyboard finger) as its input when asked. It is stepped until the
+/// first level has spawned, or exactly <c>frames</c> frames without input, as a windowed run of as
+/// many frames would be, so its state tells what that run's picture shows.
+/// </summary>
+internal sealed class DesktopGame : IDisposable
+{
+    // Synthesis and loading are the slow parts of a build and never change, so the games share them.
+    private static readonly Lazy<SoundBank> Sounds = new(static () => new SoundBank());
+    private static readonly Lazy<GameData> Data = new(static () => GameData.Load(GameData.DefaultDirectory));
+
+    public DesktopGame(int frames)
+        : this(desktopPointer: false, frames)
+    {
+    }
+
+    public DesktopGame(bool desktopPointer = true, int? frames = null)
+    {
+        Host = new HeadlessHost(sceneName: GameScene.Name);
+        DesktopScene.Build(Host.Scene, Data.Value, Sounds.Value);
+        if (desktopPointer)
+        {
+            Host.Scene.InputDevice = new PointerDevice(Pointer);
+        }
+
+        if (frames is { } n)
+        {
+            Host.RunFrames(n);
+            return;
+        }
+
+        Host.RunFrame();
+        if (!Host.RunUntil(() => LevelManager.datas.bIsLevelSpawned, 600))
+        {
+            throw new TimeoutException("The level was not spawned within 600 frames");
+        }
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Scene Scene => Host.Scene;
+
+    public PointerInput Pointer { get; } = new();
+
+    public LevelManager LevelManager => Scene.GetSingleton<LevelManager>()!;
+
+    public GameMotor Motor => Scene.GetSingleton<GameMotor>()!;
+
+    public CharacterController Player => LevelManager.player!;
+
+    /// <summary>The keys as the window would see them in one frame, on the scene's screen.</summary>
+    public void Keys(bool pressed, bool held, int steer = 0) =>
+        Pointer.Keyboard.Sample(pressed, held, steer, new System.Numerics.Vector2(Scene.Screen.Width, Scene.Screen.Height));
+
+    public void Dispose() => Host.Dispose();
+
+    private sealed class PointerDevice(PointerInput pointer) : IInputDevice
+    {
+        public void Poll(InputState state, ScreenInfo screen)
+        {
+            state.IsEditorLike = true;
+            pointer.Poll(state, HeadlessHost.FrameStep);
+        }
+    }
+}
