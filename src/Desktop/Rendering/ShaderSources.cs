@@ -145,9 +145,11 @@ internal static class ShaderSources
 
         void main()
         {
-            vec4 coverage = texture(texture0, uv);
-            float fill = coverage.r * tint.a;
-            float rim = coverage.g * outlineColor.a * (1.0 - fill);
+            // Far text samples small mip levels: lean to the sharper one and firm up the letters' edges,
+            // so a label stays legible down to a few pixels a letter.
+            vec4 coverage = texture(texture0, uv, -0.6);
+            float fill = smoothstep(0.15, 0.75, coverage.r) * tint.a;
+            float rim = smoothstep(0.1, 0.6, coverage.g) * outlineColor.a * (1.0 - fill);
             float alpha = fill + rim;
             vec3 rgb = (tint.rgb * fill + outlineColor.rgb * rim) / max(alpha, 0.0001);
             finalColor = vec4(applyFog(rgb, worldPosition), alpha);
