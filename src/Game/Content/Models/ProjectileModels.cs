@@ -192,7 +192,7 @@ public static class ProjectileModels
                 .Cone(Second, V(0, 0.08f, -0.05f), 0.06f, 0.4f, V(-120f, 0, 0))
                 .Cone(Second, V(0.06f, -0.04f, -0.05f), 0.06f, 0.35f, V(-110f, 0, 30f))
                 .Cone(Second, V(-0.06f, -0.04f, -0.05f), 0.06f, 0.35f, V(-110f, 0, -30f))),
-        ["donut"] = Make("donut", new Color(0.9f, 0.66f, 0.36f), ModelColors.Pink, ModelColors.Cyan, 1f,
+        ["donut"] = Make("donut", new Color(0.9f, 0.66f, 0.36f), ModelColors.Pink, ModelColors.Cyan, 0.55f,
             Donut),
         ["watermelon"] = Make("watermelon", new Color(0.2f, 0.62f, 0.25f), new Color(0.12f, 0.4f, 0.15f), ModelColors.Wood, 1.2f,
             m => m.Sphere(Main, V(0, 0, 0.6f), V(0.85f, 0.85f, 1.2f))
