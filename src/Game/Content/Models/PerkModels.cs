@@ -65,8 +65,8 @@ public static class PerkModels
     private static Transform Glow(ModelPalette palette, Transform parent, string name, Color color)
     {
         var glow = ModelParts.Node(parent, name, Vector3.Zero).Transform;
-        ModelParts.Shape(glow, "Orb", Mesh.Sphere, palette.Glow(color.WithAlpha(0.25f)), new Vector3(0f, FloatHeight, 0f), new Vector3(1.7f));
-        ModelParts.Shape(glow, "Ring", Mesh.Cylinder, palette.Glow(color.WithAlpha(0.6f)), new Vector3(0f, 0.03f, 0f), new Vector3(1.8f, 0.015f, 1.8f));
+        ModelParts.Shape(glow, "Orb", Mesh.Sphere, palette.Glow(color.WithAlpha(0.4f)), new Vector3(0f, FloatHeight, 0f), new Vector3(1.7f));
+        ModelParts.Shape(glow, "Ring", Mesh.Cylinder, palette.Glow(color.WithAlpha(0.85f)), new Vector3(0f, 0.03f, 0f), new Vector3(1.8f, 0.015f, 1.8f));
         var sparks = ModelParts.Node(glow, "Sparks", new Vector3(0f, 0.2f, 0f)).AddComponent<ParticleEmitter>();
         sparks.StartColor = color;
         sparks.StartSize = 0.16f;
