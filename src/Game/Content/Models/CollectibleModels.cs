@@ -22,8 +22,6 @@ public static class CollectibleModels
 
     public static bool Has(string name) => Shapes.ContainsKey(ModelIds.Normalize(name));
 
-    public static Color DefaultColor(string name) => Find(name).Main;
-
     /// <summary>The model's template: one renderer, slot 0 the main colour and slot 1 the detail.</summary>
     public static SceneObject Build(ModelPalette palette, string name, Color? mainColor = null)
     {

@@ -25,8 +25,6 @@ public static class ProjectileModels
 
     public static bool Has(string name) => Shapes.ContainsKey(ModelIds.Normalize(name));
 
-    public static Color DefaultColor(string name) => Find(name).Colors[Main];
-
     /// <summary>Builds the projectile's template; <paramref name="mainColor"/> paints slot 0 instead of the model's own colour.</summary>
     public static ProjectileParts Build(ModelPalette palette, string name, Color? mainColor = null)
     {

@@ -29,9 +29,6 @@ public static class WeaponModels
 
     public static bool Has(string name) => Shapes.ContainsKey(ModelIds.Normalize(name));
 
-    /// <summary>The model's own main colour, used when the data gives none.</summary>
-    public static Color DefaultColor(string name) => Find(name).MainColor;
-
     /// <summary>Builds the weapon's template; <paramref name="mainColor"/> paints slot 0 instead of the model's own colour.</summary>
     public static WeaponParts Build(ModelPalette palette, string name, Color? mainColor = null)
     {
