@@ -19,6 +19,9 @@ public sealed class AutoPlayer : IInputDevice
     /// <summary>Pick-ups closer than this before the next gate are left, so the runner lines up with its option in time.</summary>
     public const float fGateApproach = 6f;
 
+    /// <summary>A gate or ramp still steers the runner until it is this far behind, clear of its trigger.</summary>
+    public const float fPassed = 1.5f;
+
     /// <summary>Targets stay this far inside the steering band, where no step of the swerve is dropped.</summary>
     private const float fBandMargin = 0.3f;
 
@@ -33,7 +36,13 @@ public sealed class AutoPlayer : IInputDevice
 
     private const float fFingerHeight = 0.7f;
 
+    /// <summary>Half the band that gates and ramps sway across.</summary>
+    private const float fGateSwayHalfWidth = 2.25f;
+    private const float fRampSwayHalfWidth = 3.5f;
+
     private readonly Scene scene;
+    private readonly SwayForecast gateSway = new();
+    private readonly SwayForecast rampSway = new();
     private Vector2 v2Finger;
     private Vector2 v2LastFinger;
     private bool bTouching;
@@ -120,7 +129,7 @@ public sealed class AutoPlayer : IInputDevice
     /// before it when no option is worth taking (the jump carries the runner over the gate), or
     /// round a single gate. Perks and money that come well before that are picked up on the way.
     /// </summary>
-    private static float ChooseTarget(LevelManager manager, CharacterController player, float fBand)
+    private float ChooseTarget(LevelManager manager, CharacterController player, float fBand)
     {
         var holder = manager.trLevelPlatformHolder;
         var road = manager.splineMain;
@@ -132,22 +141,25 @@ public sealed class AutoPlayer : IInputDevice
 
         var fRoadX = road.PointCount > 0 ? road.GetPoint(0).X : 0f;
         var fRunnerZ = player.Transform.Position.Z;
+        var fSpeed = MathF.Max(player.movementController?.fDefaultFollowSpeed ?? 0f, 1f);
         var gate = Nearest<GateController>(holder, road, fRunnerZ, fLookahead, out var fGateAhead, out _);
         var fWay = 0f;
         var fWayAhead = fLookahead;
         if (gate != null)
         {
-            fWay = GateTarget(gate, interactions, manager.datas, fRoadX, fBand, out var fValue);
+            var fShift = gate.bIsMoving ? Drift(gateSway, gate, fGateSwayHalfWidth, gate.fMovementSpeed, fGateAhead / fSpeed) : 0f;
+            fWay = GateTarget(gate, interactions, manager.datas, fRoadX - fShift, fBand, out var fValue);
             fWayAhead = fGateAhead;
             var ramp = Nearest<PlatformTriggerController>(holder, road, fRunnerZ, fGateAhead, out var fRampAhead, out var fRampX);
             if (fValue <= 0f && ramp != null && ramp.platformTriggerType == PlatformTriggerController.PlatformTriggerType.JumpRamp)
             {
-                fWay = fRampX - fRoadX;
+                var fRampShift = ramp.bIsMoving ? Drift(rampSway, ramp, fRampSwayHalfWidth, ramp.fMovementSpeed, fRampAhead / fSpeed) : 0f;
+                fWay = fRampX + fRampShift - fRoadX;
                 fWayAhead = fRampAhead;
             }
         }
 
-        var fBefore = fWayAhead - fGateApproach;
+        var fBefore = MathF.Max(fWayAhead, 0f) - fGateApproach;
         var fPickupAhead = float.MaxValue;
         var fPickupX = 0f;
         for (var i = 0; i < holder.ChildCount; i++)
@@ -179,6 +191,19 @@ public sealed class AutoPlayer : IInputDevice
         return fPickupAhead < float.MaxValue ? fPickupX - fRoadX : fWay;
     }
 
+    /// <summary>How far a swaying object will have moved sideways by the time the runner gets there.</summary>
+    private static float Drift(SwayForecast forecast, Component obj, float fHalfWidth, float fPeriod, float fSeconds)
+    {
+        var positioner = obj.GetComponent<SplinePositioner>();
+        if (positioner == null)
+        {
+            return 0f;
+        }
+
+        var fOffset = positioner.MotionOffset.X;
+        return forecast.Offset(obj, fOffset, fHalfWidth, fPeriod, fSeconds) - fOffset;
+    }
+
     /// <summary>The nearest enabled object of type T ahead on the road, closer than <paramref name="fWithin"/>.</summary>
     private static T? Nearest<T>(Transform holder, SplineComputer road, float fRunnerZ, float fWithin, out float fAhead, out float fX)
         where T : Component
@@ -196,7 +221,7 @@ public sealed class AutoPlayer : IInputDevice
 
             var position = child.Position;
             var fObjectAhead = position.Z - fRunnerZ;
-            if (fObjectAhead > 0f && fObjectAhead < fAhead)
+            if (fObjectAhead > -fPassed && fObjectAhead < fAhead)
             {
                 nearest = found;
                 fAhead = fObjectAhead;
