@@ -1,6 +1,7 @@
 using Quarvel;
 using Quarvel.Content.Data;
 using RumbleRun.Desktop.CommandLine;
+using RumbleRun.Desktop.Headless;
 using RumbleRun.Desktop.Hosting;
 using RumbleRun.Engine;
 
@@ -57,6 +58,11 @@ internal static class Program
 
         using (services)
         {
+            if (options.Levels is { } levels)
+            {
+                return HeadlessLevels.Run(services.Engine, levels, options.Stats, Console.Out, Console.Error);
+            }
+
             var scene = new Scene(GameScene.Name, services.Engine);
             DesktopScene.Build(scene, data, new SoundBank());
             return options.Headless
