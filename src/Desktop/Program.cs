@@ -65,9 +65,14 @@ internal static class Program
 
             var scene = new Scene(GameScene.Name, services.Engine);
             DesktopScene.Build(scene, data, new SoundBank());
-            return options.Headless
-                ? HeadlessRunner.Run(scene, options, Console.Out)
-                : WindowHost.Run(scene, options, services.Log, Console.Out, Console.Error);
+            var autoPlayer = options.AutoPlay ? DesktopScene.AddAutoPlay(scene) : null;
+            if (options.Headless)
+            {
+                scene.InputDevice = autoPlayer;
+                return HeadlessRunner.Run(scene, options, Console.Out);
+            }
+
+            return WindowHost.Run(scene, options, autoPlayer, services.Log, Console.Out, Console.Error);
         }
     }
 }

@@ -18,16 +18,20 @@ internal sealed class DesktopGame : IDisposable
     private static readonly Lazy<SoundBank> Sounds = new(static () => new SoundBank());
     private static readonly Lazy<GameData> Data = new(static () => GameData.Load(GameData.DefaultDirectory));
 
-    public DesktopGame(int frames)
-        : this(desktopPointer: false, frames)
+    public DesktopGame(int frames, bool autoPlay = false)
+        : this(desktopPointer: false, frames, autoPlay)
     {
     }
 
-    public DesktopGame(bool desktopPointer = true, int? frames = null)
+    public DesktopGame(bool desktopPointer = true, int? frames = null, bool autoPlay = false)
     {
         Host = new HeadlessHost(sceneName: GameScene.Name);
         DesktopScene.Build(Host.Scene, Data.Value, Sounds.Value);
-        if (desktopPointer)
+        if (autoPlay)
+        {
+            Host.Scene.InputDevice = DesktopScene.AddAutoPlay(Host.Scene);
+        }
+        else if (desktopPointer)
         {
             Host.Scene.InputDevice = new PointerDevice(Pointer);
         }

@@ -51,6 +51,17 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
         return new ProgramRun(process.ExitCode, output.Result, error.Result);
     }
 
+    /// <summary>Copies a test's screenshot into $RUMBLERUN_TEST_SHOTS, when set, to be looked at after the run.</summary>
+    public static void KeepScreenshot(string path)
+    {
+        var folder = Environment.GetEnvironmentVariable("RUMBLERUN_TEST_SHOTS");
+        if (!string.IsNullOrEmpty(folder) && File.Exists(path))
+        {
+            Directory.CreateDirectory(folder);
+            File.Copy(path, Path.Combine(folder, Path.GetFileName(path)), overwrite: true);
+        }
+    }
+
     public static string NewDataDirectory()
     {
         var path = Path.Combine(Path.GetTempPath(), "rumblerun-tests", Guid.NewGuid().ToString("N"));

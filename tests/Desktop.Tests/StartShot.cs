@@ -38,6 +38,7 @@ public sealed class StartShot : IDisposable
     private (ProgramRun, Image) Shoot()
     {
         var run = ProgramRun.Start(dataDirectory, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", ScreenshotPath);
+        ProgramRun.KeepScreenshot(ScreenshotPath);
         var image = File.Exists(ScreenshotPath) ? Raylib.LoadImage(ScreenshotPath) : default;
         return (run, image);
     }

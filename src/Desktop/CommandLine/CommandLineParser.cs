@@ -19,6 +19,8 @@ internal static class CommandLineParser
                              else until interrupted)
           --levels N         with --headless: a built-in player plays N levels, one line each
                              and a summary
+          --autoplay         the built-in player plays, level after level, in the window or
+                             headless
           --help             show this text
 
         """;
@@ -79,6 +81,7 @@ internal static class CommandLineParser
                 case "--headless":
                 case "--fullscreen":
                 case "--stats":
+                case "--autoplay":
                 case "--help":
                 case "-h":
                     if (inlineValue != null)
@@ -94,6 +97,7 @@ internal static class CommandLineParser
                         "--headless" => options with { Headless = true },
                         "--fullscreen" => options with { Fullscreen = true },
                         "--stats" => options with { Stats = true },
+                        "--autoplay" => options with { AutoPlay = true },
                         _ => options with { ShowHelp = true },
                     };
                     break;

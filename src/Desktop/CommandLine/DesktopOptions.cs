@@ -23,6 +23,9 @@ public sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>The built-in player holds the finger instead of the mouse and keyboard.</summary>
+    public bool AutoPlay { get; init; }
+
     /// <summary>Print frame-time figures at exit.</summary>
     public bool Stats { get; init; }
 

@@ -1,4 +1,5 @@
 using Quarvel;
+using Quarvel.Content;
 using Quarvel.Content.Data;
 using RumbleRun.Desktop.Input;
 using RumbleRun.Engine;
@@ -15,5 +16,16 @@ internal static class DesktopScene
         {
             scene.CreateObject("DesktopControls").AddComponent<PauseKey>();
         }
+    }
+
+    /// <summary>The built-in player, taken from level to level; its fingers are the scene's input once the host hands them on.</summary>
+    public static AutoPlayer AddAutoPlay(Scene scene)
+    {
+        using (scene.Enter())
+        {
+            scene.CreateObject("AutoPlay").AddComponent<AutoPlayDirector>();
+        }
+
+        return new AutoPlayer(scene);
     }
 }

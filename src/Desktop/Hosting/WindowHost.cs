@@ -19,7 +19,8 @@ internal static class WindowHost
     public const int DefaultHeight = 960;
     public const string Title = "Rumble Run";
 
-    public static int Run(Scene scene, DesktopOptions options, Log log, TextWriter output, TextWriter error)
+    /// <summary>Plays <paramref name="scene"/> in a window; <paramref name="fingers"/>, when given, touch the screen instead of the mouse and keyboard.</summary>
+    public static int Run(Scene scene, DesktopOptions options, IInputDevice? fingers, Log log, TextWriter output, TextWriter error)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
@@ -44,7 +45,7 @@ internal static class WindowHost
             using var fonts = new Fonts(log.Write);
             using var renderer = new SceneRenderer(fonts);
             using var ui = new UIRenderer(fonts);
-            var input = new RaylibInputDevice();
+            var input = new RaylibInputDevice(fingers);
             scene.InputDevice = input;
             var loop = new Loop(scene, renderer, ui, input, options);
             var result = loop.Run(error);

@@ -39,8 +39,12 @@ internal sealed class RaylibInputDevice : IInputDevice
     private static readonly KeyboardKey[] RightKeys = [KeyboardKey.Right, KeyboardKey.D];
 
     private readonly PointerInput pointer = new();
+    private readonly IInputDevice? fingers;
     private readonly bool[] keyPressLatched = new bool[KeyMap.Length];
     private readonly bool[] keyDown = new bool[KeyMap.Length];
+
+    /// <summary>With <paramref name="fingers"/> (the built-in player), the touches come from it instead of the mouse and the keyboard's finger.</summary>
+    public RaylibInputDevice(IInputDevice? fingers = null) => this.fingers = fingers;
 
     /// <summary>Reads the window's input once, right after it polled its events.</summary>
     public void BeginWindowFrame()
@@ -68,8 +72,16 @@ internal sealed class RaylibInputDevice : IInputDevice
     {
         screen.Width = Raylib.GetScreenWidth();
         screen.Height = Raylib.GetScreenHeight();
-        state.IsEditorLike = true;
-        pointer.Poll(state, (float)FixedStepAccumulator.DefaultStep);
+        if (fingers != null)
+        {
+            fingers.Poll(state, screen);
+        }
+        else
+        {
+            state.IsEditorLike = true;
+            pointer.Poll(state, (float)FixedStepAccumulator.DefaultStep);
+        }
+
         for (var i = 0; i < KeyMap.Length; i++)
         {
             state.SetKey(KeyMap[i].Key, keyDown[i] || keyPressLatched[i]);
