@@ -57,4 +57,40 @@ internal sealed class FrameTimes(int capacity)
 
         return max;
     }
+
+    /// <summary>
+    /// The run of <paramref name="length"/> consecutive samples with the highest mean, leaving out
+    /// the <paramref name="skip"/> oldest kept samples (a warm-up): where it starts (0 is the oldest
+    /// kept sample) and its mean.
+    /// </summary>
+    public (int Start, double Mean) Busiest(int length, int skip = 0)
+    {
+        skip = Math.Clamp(skip, 0, Math.Max(0, count - 1));
+        length = Math.Clamp(length, 1, Math.Max(1, count - skip));
+        if (count == 0)
+        {
+            return (0, 0);
+        }
+
+        var oldest = count < samples.Length ? 0 : next;
+        var sum = 0.0;
+        for (var i = skip; i < skip + length; i++)
+        {
+            sum += samples[(oldest + i) % samples.Length];
+        }
+
+        var best = sum;
+        var bestStart = skip;
+        for (var start = skip + 1; start + length <= count; start++)
+        {
+            sum += samples[(oldest + start + length - 1) % samples.Length] - samples[(oldest + start - 1) % samples.Length];
+            if (sum > best)
+            {
+                best = sum;
+                bestStart = start;
+            }
+        }
+
+        return (bestStart, best / length);
+    }
 }

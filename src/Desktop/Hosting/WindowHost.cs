@@ -62,6 +62,12 @@ internal static class WindowHost
         }
     }
 
+    /// <summary>The stretch of frames --stats reports as the busiest: one second of play.</summary>
+    private const int BusiestFrames = 60;
+
+    /// <summary>Frames left out of the allocation count and the busiest second: caches and pools fill in the first second.</summary>
+    private const int WarmUpFrames = 60;
+
     private sealed class Loop(Scene scene, SceneRenderer renderer, UIRenderer ui, RaylibInputDevice input, DesktopOptions options)
     {
         private readonly FixedStepAccumulator accumulator = new();
@@ -127,14 +133,16 @@ internal static class WindowHost
             var allocation = framesAfterWarmUp > 0
                 ? FormattableString.Invariant($"{(allocatedAtEnd - allocatedAtWarmUp) / (double)framesAfterWarmUp:0} bytes allocated a frame after warm-up")
                 : "allocation not counted (it starts after the first 60 frames)";
+            var (busiestStart, busiestMean) = frameTimes.Busiest(BusiestFrames, skip: WarmUpFrames);
             output.WriteLine(FormattableString.Invariant(
-                $"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {frameTimes.Count} frames, frame mean {frameTimes.Mean():0.00} ms, p95 {frameTimes.Percentile(95):0.00} ms; draw mean {drawTimes.Mean():0.00} ms, p95 {drawTimes.Percentile(95):0.00} ms; step mean {stepTimes.Mean():0.000} ms; {allocation}"));
+                $"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {frameTimes.Count} frames, frame mean {frameTimes.Mean():0.00} ms, p95 {frameTimes.Percentile(95):0.00} ms, max {frameTimes.Max():0.00} ms; draw mean {drawTimes.Mean():0.00} ms, p95 {drawTimes.Percentile(95):0.00} ms; step mean {stepTimes.Mean():0.000} ms; {allocation}"));
+            output.WriteLine(FormattableString.Invariant(
+                $"busiest second after warm-up: frames {busiestStart + 1} to {busiestStart + Math.Min(BusiestFrames, frameTimes.Count - busiestStart)}, frame mean {busiestMean:0.00} ms"));
         }
 
         /// <summary>Measures allocation from the end of the first second on, once caches and pools are filled.</summary>
         private void CountAllocations(int frame)
         {
-            const int WarmUpFrames = 60;
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             if (frame == WarmUpFrames)
             {

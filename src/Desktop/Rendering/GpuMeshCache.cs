@@ -7,7 +7,8 @@ namespace RumbleRun.Desktop.Rendering;
 
 /// <summary>
 /// The GPU copies of the engine's meshes, one library mesh per sub-mesh, uploaded on first use.
-/// Meshes that go undrawn for a while are released, so meshes made at run time do not pile up.
+/// Meshes neither drawn nor kept for a while (gone from the scene) are released, so meshes made at
+/// run time do not pile up.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
@@ -36,6 +37,15 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
         entry.LastUsedFrame = frame;
         return entry.SubMeshes;
+    }
+
+    /// <summary>Keeps an uploaded mesh that is not drawn this frame (out of view, but still in the scene) from being freed.</summary>
+    public void Keep(Mesh mesh, long frame)
+    {
+        if (entries.TryGetValue(mesh, out var entry))
+        {
+            entry.LastUsedFrame = frame;
+        }
     }
 
     /// <summary>Frees the meshes not drawn for a while.</summary>

@@ -30,6 +30,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private static readonly Comparison<Blended> BackToFront = static (a, b) => b.Distance.CompareTo(a.Distance);
 
+    // Near first, so the depth test spares the software renderer shading what is hidden.
+    private static readonly Comparison<MeshItem> FrontToBack = static (a, b) => a.Distance.CompareTo(b.Distance);
+
     private readonly Shaders shaders = new();
     private readonly GpuMeshCache meshes = new();
     private readonly SpriteTextureCache sprites = new();
@@ -45,11 +48,17 @@ internal sealed class SceneRenderer : IDisposable
     private Vector3 cameraRight;
     private Vector3 cameraUp;
     private Frustum frustum;
+    private float cullDistance;
 
     public SceneRenderer(Fonts fonts) => texts = new TextTextureCache(fonts);
 
-    /// <summary>A mesh to draw; <see cref="InView"/> is false when it lies wholly outside the view (its shadow may not).</summary>
-    private readonly record struct MeshItem(MeshRenderer Renderer, Matrix4x4 World, bool InView);
+    /// <summary>
+    /// A mesh to draw. <see cref="InFrustum"/> is false when it lies wholly outside the view;
+    /// <see cref="InView"/> also when it lies wholly beyond the fog's end, where it would show only
+    /// as fog (its shadow may still show). <see cref="Distance"/> is from the camera to its nearest
+    /// bounding point, for front-to-back order.
+    /// </summary>
+    private readonly record struct MeshItem(MeshRenderer Renderer, Matrix4x4 World, bool InFrustum, bool InView, float Distance);
 
     private readonly record struct SpriteItem(SpriteRenderer Renderer, Matrix4x4 World);
 
@@ -84,7 +93,9 @@ internal sealed class SceneRenderer : IDisposable
         cameraRight = camera.Transform.Right;
         cameraUp = camera.Transform.Up;
         frustum = Frustum.FromViewProjection(viewProjection);
+        cullDistance = settings.Fog ? settings.FogEnd : float.PositiveInfinity;
         Collect(scene);
+        meshItems.Sort(FrontToBack);
 
         DrawSky(settings, camera, viewProjection, width, height);
         SetFrameUniforms(settings, viewProjection);
@@ -164,7 +175,7 @@ internal sealed class SceneRenderer : IDisposable
             switch (c)
             {
                 case MeshRenderer { Visible: true, Mesh: not null } r:
-                    meshItems.Add(new MeshItem(r, world, InView(r.Mesh, world)));
+                    meshItems.Add(Item(r, world));
                     break;
                 case SpriteRenderer { Sprite: not null } s:
                     spriteItems.Add(new SpriteItem(s, world));
@@ -184,13 +195,17 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private bool InView(Engine.Mesh mesh, in Matrix4x4 world)
+    private MeshItem Item(MeshRenderer renderer, in Matrix4x4 world)
     {
+        var mesh = renderer.Mesh!;
         var centre = Vector3.Transform(mesh.BoundsCenter, world);
         var scale = MathF.Max(
             new Vector3(world.M11, world.M12, world.M13).Length(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        return frustum.Intersects(centre, mesh.BoundsSize.Length() * 0.5f * scale);
+        var radius = mesh.BoundsSize.Length() * 0.5f * scale;
+        var distance = MathF.Max(0f, Vector3.Distance(cameraPosition, centre) - radius);
+        var inFrustum = frustum.Intersects(centre, radius);
+        return new MeshItem(renderer, world, inFrustum, inFrustum && distance <= cullDistance, distance);
     }
 
     /// <summary>A vertical gradient from the sky colour at the top to the fog colour at the horizon.</summary>
@@ -248,12 +263,23 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < meshItems.Count; i++)
         {
             var item = meshItems[i];
+            var renderer = item.Renderer;
             if (!item.InView)
             {
+                // Still in the scene and it may come into view: uploaded when first in the frustum
+                // (in the level's first frames, not mid-run), and kept.
+                if (item.InFrustum)
+                {
+                    meshes.Get(renderer.Mesh!, frame);
+                }
+                else
+                {
+                    meshes.Keep(renderer.Mesh!, frame);
+                }
+
                 continue;
             }
 
-            var renderer = item.Renderer;
             var parts = meshes.Get(renderer.Mesh!, frame);
             var slots = Math.Max(parts.Length, renderer.SharedMaterials.Length);
             for (var slot = 0; slot < slots; slot++)
