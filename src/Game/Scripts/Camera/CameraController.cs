@@ -151,6 +151,11 @@ public class CameraController : Component
         SetFollowingPlayer(false);
         var v3Position = Transform.Position;
         Transform.CompleteTweens();
+        if (Scene.GetSingleton<LevelManager>()?.GetLevelSpawner().GetLevelCharactersCount() != 2)
+        {
+            return;
+        }
+
         Transform.TweenLocalRotate(v3LevelEndLocalEulerAngles, fLevelEndTweenDuration).SetEase(Ease.Linear);
         Transform.TweenMove(new Vector3(fLevelEndX, v3Position.Y, v3Position.Z + fLevelEndForwardShift), fLevelEndTweenDuration).SetEase(Ease.Linear);
     }
