@@ -13,10 +13,15 @@ public static class LevelProfile
 
     public readonly record struct Run(int Level, int Objects, double MeanMicroseconds, double P95Microseconds, double BytesPerFrame, int AllocatingFrames, long MaxBytesInAFrame, int Frames);
 
-    /// <summary>Generates the level <paramref name="repeats"/> times after a warm-up and keeps the total and the longest single frame.</summary>
-    public static Generation MeasureGeneration(LevelWorkload workload, int nLevel, int repeats = 30)
+    /// <summary>
+    /// Generates the level <paramref name="repeats"/> times and keeps the total and the longest single
+    /// frame, after generating it for <paramref name="warmupSeconds"/>, long enough for the runtime
+    /// to have optimised the code that runs.
+    /// </summary>
+    public static Generation MeasureGeneration(LevelWorkload workload, int nLevel, double warmupSeconds = 3, int repeats = 50)
     {
-        for (var i = 0; i < 5; i++)
+        var warmup = Stopwatch.StartNew();
+        while (warmup.Elapsed.TotalSeconds < warmupSeconds)
         {
             Generate(workload, nLevel, out _, out _);
         }
@@ -33,7 +38,10 @@ public static class LevelProfile
         return new Generation(nLevel, frames, totals.Average(), totals.Max(), maxFrame);
     }
 
-    /// <summary>Runs the level with the built-in player: frame cost and bytes allocated per frame after a warm-up.</summary>
+    /// <summary>
+    /// Runs the level with the built-in player: frame cost and bytes allocated per frame after a
+    /// warm-up. Run it after <see cref="MeasureGeneration"/>, which leaves the code optimised.
+    /// </summary>
     public static Run MeasureRun(LevelWorkload workload, int nLevel, int warmup = 120, int frames = 1800)
     {
         Generate(workload, nLevel, out _, out _);
