@@ -10,8 +10,6 @@ namespace Quarvel.Content;
 /// </summary>
 internal static class CharacterFigure
 {
-    public const float Height = 1.8f;
-
     /// <summary>Weapons are built large for the gates; in hands they show at this size.</summary>
     public const float HeldWeaponScale = 0.65f / WeaponModels.ModelScale;
 
@@ -57,19 +55,13 @@ internal static class CharacterFigure
         var model = ModelParts.Node(parent, FigureNames.Model, Vector3.Zero).Transform;
         var body = ModelParts.AddRenderer(ModelParts.Node(model, FigureNames.Body, Vector3.Zero), BodyMesh.Value, palette.Solid(sideColor));
         body.CastsBlobShadow = true;
-        var skin = ModelParts.AddRenderer(ModelParts.Node(model, FigureNames.Head, Vector3.Zero), SkinMesh.Value, palette.Solid(ModelColors.Skin));
-        var details = ModelParts.AddRenderer(ModelParts.Node(model, FigureNames.Details, Vector3.Zero), DetailsMesh.Value, palette.Solid(ModelColors.Dark));
+        ModelParts.AddRenderer(ModelParts.Node(model, FigureNames.Head, Vector3.Zero), SkinMesh.Value, palette.Solid(ModelColors.Skin));
+        ModelParts.AddRenderer(ModelParts.Node(model, FigureNames.Details, Vector3.Zero), DetailsMesh.Value, palette.Solid(ModelColors.Dark));
         var pivot = ModelParts.Node(model, FigureNames.AimPivot, ShoulderHeight).Transform;
         ModelParts.AddRenderer(ModelParts.Node(pivot, FigureNames.Arms, Vector3.Zero), ArmsMesh.Value, palette.Solid(ModelColors.Skin));
         var holder = ModelParts.Node(pivot, FigureNames.WeaponHolder, HolderPosition, default, HeldWeaponScale).Transform;
-        return new Parts(model, body, skin, details, pivot, holder);
+        return new Parts(model, body, pivot, holder);
     }
 
-    public readonly record struct Parts(
-        Transform Model,
-        MeshRenderer Body,
-        MeshRenderer Head,
-        MeshRenderer Details,
-        Transform AimPivot,
-        Transform WeaponHolder);
+    public readonly record struct Parts(Transform Model, MeshRenderer Body, Transform AimPivot, Transform WeaponHolder);
 }

@@ -4,8 +4,8 @@ using RumbleRun.Engine;
 namespace Quarvel.Content;
 
 /// <summary>
-/// Money pieces keyed by name (see <see cref="ModelIds"/>): a gold coin standing up to face the
-/// runner and a banded stack of bills, both hovering about 0.8 above the road. The tilt is in the
+/// Money pieces keyed by name (see <see cref="ModelIds"/>): "money", a banded stack of bills, and
+/// "coin", a gold coin standing up to face the runner, both hovering about 0.8 above the road. The tilt is in the
 /// mesh, because the collectible gives the model copy a rotation of its own.
 /// </summary>
 public static class CollectibleModels
@@ -15,14 +15,12 @@ public static class CollectibleModels
     private static readonly Dictionary<string, (Color Main, Color Detail, Lazy<Mesh> Mesh)> Shapes = new()
     {
         ["coin"] = (ModelColors.Gold, ModelColors.Brass, new Lazy<Mesh>(Coin)),
-        ["cash"] = (ModelColors.MoneyGreen, ModelColors.White, new Lazy<Mesh>(Cash)),
+        ["money"] = (ModelColors.MoneyGreen, ModelColors.White, new Lazy<Mesh>(Cash)),
     };
 
     public static IReadOnlyCollection<string> Ids => Shapes.Keys;
 
     public static bool Has(string name) => Shapes.ContainsKey(ModelIds.Normalize(name));
-
-    public static Color DefaultColor(string name) => Find(name).Main;
 
     /// <summary>The model's template: one renderer, slot 0 the main colour and slot 1 the detail.</summary>
     public static SceneObject Build(ModelPalette palette, string name, Color? mainColor = null)

@@ -66,7 +66,7 @@ public static class GateModels
         var header = ModelParts.Shape(t, HeaderPanelName, Mesh.Box, palette.GateHeader,
             new Vector3(0f, PanelTop + HeaderHeight * 0.5f + 0.04f, 0f), new Vector3(OptionWidth - PostWidth * 2f, HeaderHeight, 0.16f));
         var frame = ModelParts.AddRenderer(ModelParts.Node(t, FrameName, Vector3.Zero), FrameMesh.Value, palette.Solid(ModelColors.White));
-        var headerText = ModelParts.Text(t, HeaderTextName, "", 0.5f, Color.White, new Vector3(0f, PanelTop + HeaderHeight * 0.5f + 0.04f, -0.12f));
+        var headerText = ModelParts.Text(t, HeaderTextName, "", 0.42f, Color.White, new Vector3(0f, PanelTop + HeaderHeight * 0.5f + 0.04f, -0.12f));
         var valueText = ModelParts.Text(t, ValueTextName, "", 1.3f, Color.White, new Vector3(0f, LabelHeight, FrontDepth));
         var icon = ModelParts.Node(t, IconName, new Vector3(0f, LabelHeight, FrontDepth)).AddComponent<SpriteRenderer>();
         var anchor = ModelParts.Node(t, ModelAnchorName, new Vector3(-0.25f, 1.5f, FrontDepth)).Transform;

@@ -65,8 +65,8 @@ public static class PerkModels
     private static Transform Glow(ModelPalette palette, Transform parent, string name, Color color)
     {
         var glow = ModelParts.Node(parent, name, Vector3.Zero).Transform;
-        ModelParts.Shape(glow, "Orb", Mesh.Sphere, palette.Glow(color.WithAlpha(0.25f)), new Vector3(0f, FloatHeight, 0f), new Vector3(1.7f));
-        ModelParts.Shape(glow, "Ring", Mesh.Cylinder, palette.Glow(color.WithAlpha(0.6f)), new Vector3(0f, 0.03f, 0f), new Vector3(1.8f, 0.015f, 1.8f));
+        ModelParts.Shape(glow, "Orb", Mesh.Sphere, palette.Glow(color.WithAlpha(0.4f)), new Vector3(0f, FloatHeight, 0f), new Vector3(1.7f));
+        ModelParts.Shape(glow, "Ring", Mesh.Cylinder, palette.Glow(color.WithAlpha(0.85f)), new Vector3(0f, 0.03f, 0f), new Vector3(1.8f, 0.015f, 1.8f));
         var sparks = ModelParts.Node(glow, "Sparks", new Vector3(0f, 0.2f, 0f)).AddComponent<ParticleEmitter>();
         sparks.StartColor = color;
         sparks.StartSize = 0.16f;
@@ -92,9 +92,8 @@ public static class PerkModels
     {
         ["bomb"] = Make("bomb", new Color(0.2f, 0.2f, 0.25f), ModelColors.Metal, ModelColors.Orange, 2, m => Bomb(m, 0.8f)),
         ["bigbomb"] = Make("bigbomb", ModelColors.Red, ModelColors.Metal, ModelColors.Orange, 2, m => Bomb(m, 1f)),
-        ["poison"] = Make("poison", ModelColors.Green, ModelColors.Dark, ModelColors.Yellow, -1, m => Canister(m, 0f, 1f)),
-        ["bigpoison"] = Make("bigpoison", ModelColors.Purple, ModelColors.Dark, ModelColors.Yellow, -1,
-            m => Canister(Canister(m, -0.27f, 0.85f), 0.27f, 0.85f)),
+        ["poisongas"] = Make("poisongas", ModelColors.Green, ModelColors.Dark, ModelColors.Yellow, -1, m => Canister(m, 0f, 1f)),
+        ["toxiccloud"] = Make("toxiccloud", new Color(0.45f, 0.8f, 0.2f), ModelColors.Dark, ModelColors.Purple, -1, ToxicCloud),
         ["nuke"] = Make("nuke", ModelColors.Yellow, ModelColors.Dark, ModelColors.Dark, -1, Nuke),
         ["shield"] = Make("shield", ModelColors.Blue, ModelColors.Chrome, ModelColors.Gold, -1,
             m => m.Barrel(0, V(0, 0, 0), 0.5f, 0.12f)
@@ -102,12 +101,13 @@ public static class PerkModels
                 .Sphere(1, V(0, 0, -0.08f), 0.22f)
                 .Box(2, V(0, 0, -0.065f), V(0.1f, 0.75f, 0.03f))
                 .Box(2, V(0, 0.08f, -0.065f), V(0.6f, 0.1f, 0.03f))),
-        ["healkit"] = Make("healkit", ModelColors.White, ModelColors.Red, ModelColors.Dark, -1,
-            m => m.Box(0, V(0, 0, 0), V(0.85f, 0.6f, 0.38f))
-                .Box(1, V(0, 0, -0.2f), V(0.14f, 0.42f, 0.03f))
-                .Box(1, V(0, 0, -0.2f), V(0.42f, 0.14f, 0.03f))
-                .Box(1, V(0, 0.31f, 0), V(0.14f, 0.03f, 0.3f))
-                .Box(1, V(0, 0.31f, 0), V(0.3f, 0.03f, 0.14f))
+        ["healkit"] = Make("healkit", ModelColors.Red, ModelColors.White, ModelColors.Dark, -1,
+            m => m.Box(1, V(0, 0, 0), V(0.85f, 0.6f, 0.38f))
+                .Box(0, V(0, 0, -0.2f), V(0.14f, 0.42f, 0.03f))
+                .Box(0, V(0, 0, -0.2f), V(0.42f, 0.14f, 0.03f))
+                .Box(0, V(0, 0.31f, 0), V(0.14f, 0.03f, 0.3f))
+                .Box(0, V(0, 0.31f, 0), V(0.3f, 0.03f, 0.14f))
+                .Box(0, V(0, -0.27f, 0), V(0.87f, 0.07f, 0.4f))
                 .Box(2, V(-0.18f, 0.37f, 0), V(0.06f, 0.14f, 0.08f))
                 .Box(2, V(0.18f, 0.37f, 0), V(0.06f, 0.14f, 0.08f))
                 .Box(2, V(0, 0.44f, 0), V(0.42f, 0.06f, 0.08f))),
@@ -126,6 +126,21 @@ public static class PerkModels
             .Cylinder(1, V(x, 0.47f * size, 0), 0.08f * size, 0.14f * size)
             .Cylinder(2, V(x, 0, 0), 0.285f * size, 0.16f * size)
             .Box(1, V(x, 0, -0.285f * size), V(0.14f * size, 0.1f * size, 0.02f));
+
+    /// <summary>A sickly cloud of puffs with a pair of angry eyes and bubbles hanging under it.</summary>
+    private static MeshComposer ToxicCloud(MeshComposer m) =>
+        m.Sphere(0, V(0, 0.05f, 0), 0.6f)
+            .Sphere(0, V(-0.32f, -0.05f, 0.02f), 0.45f)
+            .Sphere(0, V(0.32f, -0.05f, 0.02f), 0.45f)
+            .Sphere(0, V(-0.15f, 0.28f, 0.05f), 0.42f)
+            .Sphere(0, V(0.18f, 0.25f, 0.05f), 0.4f)
+            .Sphere(1, V(-0.12f, 0.08f, -0.27f), V(0.1f, 0.14f, 0.06f))
+            .Sphere(1, V(0.12f, 0.08f, -0.27f), V(0.1f, 0.14f, 0.06f))
+            .Box(1, V(-0.12f, 0.2f, -0.27f), V(0.16f, 0.035f, 0.04f), V(0, 0, -20f))
+            .Box(1, V(0.12f, 0.2f, -0.27f), V(0.16f, 0.035f, 0.04f), V(0, 0, 20f))
+            .Sphere(2, V(-0.2f, -0.38f, 0), 0.14f)
+            .Sphere(2, V(0.05f, -0.45f, 0), 0.11f)
+            .Sphere(2, V(0.25f, -0.36f, 0), 0.09f);
 
     private static MeshComposer Nuke(MeshComposer m)
     {

@@ -25,8 +25,6 @@ public static class ProjectileModels
 
     public static bool Has(string name) => Shapes.ContainsKey(ModelIds.Normalize(name));
 
-    public static Color DefaultColor(string name) => Find(name).Colors[Main];
-
     /// <summary>Builds the projectile's template; <paramref name="mainColor"/> paints slot 0 instead of the model's own colour.</summary>
     public static ProjectileParts Build(ModelPalette palette, string name, Color? mainColor = null)
     {
@@ -77,6 +75,15 @@ public static class ProjectileModels
                 .Barrel(Third, V(0, 0, 0.02f), 0.17f, 0.04f)
                 .Barrel(Main, V(0, 0, 0.66f), 0.15f, 0.2f)
                 .Sphere(Main, V(0, 0, 0.76f), V(0.3f, 0.3f, 0.48f))),
+        ["goldenbullet"] = Make("goldenbullet", ModelColors.Gold, ModelColors.Brass, ModelColors.White, 1f,
+            m => m.Barrel(Second, V(0, 0, 0.28f), 0.16f, 0.56f)
+                .Barrel(Second, V(0, 0, 0.02f), 0.17f, 0.04f)
+                .Barrel(Main, V(0, 0, 0.66f), 0.15f, 0.2f)
+                .Sphere(Main, V(0, 0, 0.76f), V(0.3f, 0.3f, 0.48f))
+                .Barrel(Third, V(0, 0, 0.45f), 0.165f, 0.05f)
+                .Box(Third, V(0.12f, 0.1f, 0.8f), V(0.03f, 0.2f, 0.03f), V(0, 0, 45f))
+                .Box(Third, V(0.12f, 0.1f, 0.8f), V(0.03f, 0.2f, 0.03f), V(0, 0, -45f)),
+            glowingSlots: 0b101),
         ["shell"] = Make("shell", ModelColors.Red, ModelColors.Brass, ModelColors.Dark, 1f,
             m => m.Barrel(Second, V(0, 0, 0.12f), 0.23f, 0.24f)
                 .Barrel(Second, V(0, 0, 0.015f), 0.25f, 0.03f)
@@ -97,7 +104,7 @@ public static class ProjectileModels
             m => m.Capsule(Main, V(0, 0, 0.7f), 0.14f, 1.4f, Forward)
                 .Capsule(Second, V(0, 0, 0.72f), 0.07f, 1.3f, Forward),
             glowingSlots: 0b011),
-        ["plasmaball"] = Make("plasmaball", ModelColors.Purple, ModelColors.White, ModelColors.Cyan, 1f,
+        ["plasmaorb"] = Make("plasmaorb", ModelColors.Cyan, ModelColors.White, ModelColors.Purple, 1f,
             m => m.Sphere(Main, V(0, 0, 0.55f), 0.8f)
                 .Sphere(Second, V(0, 0, 0.6f), 0.45f)
                 .Cone(Main, V(0, 0, 0.15f), 0.25f, 0.4f, Backward),
@@ -161,6 +168,14 @@ public static class ProjectileModels
                 .Box(Third, V(0, 0.77f, 0.25f), V(0.38f, 0.06f, 0.42f))
                 .Box(Second, V(0, 0.35f, 0.46f), V(0.2f, 0.03f, 0.03f))
                 .Box(Second, V(0, 0.2f, 0.48f), V(0.2f, 0.03f, 0.03f))),
+        ["sock"] = Make("sock", ModelColors.Pink, ModelColors.White, new Color(0.85f, 0.3f, 0.5f), 1.2f,
+            m => m.Limb(Main, V(0, 0.15f, 0.12f), V(0, 0.15f, 0.8f), 0.17f)
+                .Barrel(Second, V(0, 0.15f, 0.08f), 0.18f, 0.14f)
+                .Barrel(Second, V(0, 0.15f, 0.36f), 0.175f, 0.07f)
+                .Barrel(Second, V(0, 0.15f, 0.54f), 0.175f, 0.07f)
+                .Sphere(Third, V(0, 0.12f, 0.85f), 0.35f)
+                .Limb(Main, V(0, 0.08f, 0.9f), V(0, -0.3f, 1.02f), 0.16f)
+                .Sphere(Third, V(0, -0.36f, 1.04f), 0.3f)),
         ["tomato"] = Make("tomato", ModelColors.Red, ModelColors.Green, ModelColors.White, 0.9f,
             m => m.Sphere(Main, V(0, 0, 0.45f), V(0.95f, 0.8f, 0.9f))
                 .Box(Second, V(0, 0.4f, 0.45f), V(0.5f, 0.04f, 0.1f), V(0, 30f, 0))
@@ -175,7 +190,7 @@ public static class ProjectileModels
                 .Cone(Second, V(0, 0.08f, -0.05f), 0.06f, 0.4f, V(-120f, 0, 0))
                 .Cone(Second, V(0.06f, -0.04f, -0.05f), 0.06f, 0.35f, V(-110f, 0, 30f))
                 .Cone(Second, V(-0.06f, -0.04f, -0.05f), 0.06f, 0.35f, V(-110f, 0, -30f))),
-        ["donut"] = Make("donut", new Color(0.9f, 0.66f, 0.36f), ModelColors.Pink, ModelColors.Cyan, 1f,
+        ["donut"] = Make("donut", new Color(0.9f, 0.66f, 0.36f), ModelColors.Pink, ModelColors.Cyan, 0.55f,
             Donut),
         ["watermelon"] = Make("watermelon", new Color(0.2f, 0.62f, 0.25f), new Color(0.12f, 0.4f, 0.15f), ModelColors.Wood, 1.2f,
             m => m.Sphere(Main, V(0, 0, 0.6f), V(0.85f, 0.85f, 1.2f))

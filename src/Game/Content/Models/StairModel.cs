@@ -19,7 +19,7 @@ public static class StairModel
             .Box(0, centre, new Vector3(Size, Height, Size))
             .Box(1, centre, new Vector3(inset, insetHeight, Size + 0.04f))
             .Box(1, centre, new Vector3(Size + 0.04f, insetHeight, inset))
-            .Box(1, centre, new Vector3(inset, Height + 0.02f, inset))
+            .Box(1, centre + new Vector3(0f, 0.01f, 0f), new Vector3(inset, Height, inset))
             .ToMesh("Stair");
     });
 

@@ -29,9 +29,6 @@ public static class WeaponModels
 
     public static bool Has(string name) => Shapes.ContainsKey(ModelIds.Normalize(name));
 
-    /// <summary>The model's own main colour, used when the data gives none.</summary>
-    public static Color DefaultColor(string name) => Find(name).MainColor;
-
     /// <summary>Builds the weapon's template; <paramref name="mainColor"/> paints slot 0 instead of the model's own colour.</summary>
     public static WeaponParts Build(ModelPalette palette, string name, Color? mainColor = null)
     {
@@ -118,7 +115,7 @@ public static class WeaponModels
                     .Box(Accent, V(0, -0.2f, -0.22f), V(0.22f, 0.6f, 0.28f), Pitch(25f))
                     .Box(Dark, V(0, -0.03f, 0.1f), V(0.05f, 0.14f, 0.05f)),
                 t => t.Barrel(0, V(0, 0.3f, 1.21f), 0.1f, 0.12f).Box(0, V(0, 0.42f, 1.2f), V(0.04f, 0.1f, 0.08f))),
-            ["shotgun"] = Make("shotgun", new Color(0.32f, 0.34f, 0.4f), ModelColors.Wood, 0.3f, 1.6f, 1.76f,
+            ["pumpshotgun"] = Make("pumpshotgun", new Color(0.32f, 0.34f, 0.4f), ModelColors.Wood, 0.3f, 1.6f, 1.76f,
                 m => m.Barrel(Dark, V(0, 0.3f, 0.8f), 0.08f, 1.6f)
                     .Barrel(Dark, V(0, 0.15f, 0.65f), 0.07f, 1.2f)
                     .Box(Accent, V(0, 0.14f, 0.95f), V(0.22f, 0.2f, 0.5f))
@@ -247,8 +244,99 @@ public static class WeaponModels
                     .Barrel(Main, V(0, 0.28f, 0.85f), 0.07f, 0.3f)
                     .Box(Dark, V(0, -0.02f, 0.14f), V(0.05f, 0.14f, 0.05f)),
                 t => t.Cone(0, V(0, 0.28f, 1.1f), 0.08f, 0.2f, forward), muzzleColor: ModelColors.Orange),
+            ["machinepistol"] = Make("machinepistol", new Color(0.31f, 0.36f, 0.42f), ModelColors.Orange, 0.27f, 0.78f, 0.98f,
+                m => m.Box(Main, V(0, 0.25f, 0.3f), V(0.26f, 0.26f, 0.95f))
+                    .Box(Dark, V(0, 0.08f, 0.28f), V(0.24f, 0.14f, 0.8f))
+                    .Box(Dark, V(0, -0.2f, -0.05f), V(0.22f, 0.5f, 0.26f), Pitch(8f))
+                    .Box(Accent, V(0, -0.62f, -0.11f), V(0.17f, 0.4f, 0.19f), Pitch(8f))
+                    .Box(Dark, V(0, -0.1f, 0.58f), V(0.12f, 0.32f, 0.14f))
+                    .Box(Dark, V(0, -0.05f, 0.14f), V(0.05f, 0.14f, 0.05f))
+                    .Box(Accent, V(0, 0.4f, 0.3f), V(0.08f, 0.05f, 0.6f)),
+                t => t.Box(0, V(0, 0.27f, 0.88f), V(0.2f, 0.18f, 0.2f))),
+            ["autoshotgun"] = Make("autoshotgun", new Color(0.28f, 0.34f, 0.4f), ModelColors.Orange, 0.3f, 1.5f, 1.7f,
+                m => m.Box(Main, V(0, 0.22f, 0.1f), V(0.32f, 0.42f, 1.2f))
+                    .Barrel(Dark, V(0, 0.3f, 1.1f), 0.1f, 0.8f)
+                    .Box(Accent, V(0, 0.43f, 1.05f), V(0.24f, 0.1f, 0.7f))
+                    .Cylinder(Accent, V(0, -0.22f, 0.42f), 0.3f, 0.22f, new Vector3(0, 0, 90f))
+                    .Cylinder(Dark, V(0, -0.22f, 0.42f), 0.12f, 0.24f, new Vector3(0, 0, 90f))
+                    .Box(Dark, V(0, -0.15f, -0.18f), V(0.18f, 0.4f, 0.2f), Pitch(15f))
+                    .Box(Main, V(0, 0.15f, -0.75f), V(0.26f, 0.4f, 0.6f), Pitch(-5f))
+                    .Box(Dark, V(0, 0.13f, -1.06f), V(0.27f, 0.44f, 0.06f)),
+                t => t.Barrel(0, V(0, 0.3f, 1.6f), 0.13f, 0.2f)),
+            ["battlerifle"] = Make("battlerifle", new Color(0.42f, 0.36f, 0.24f), ModelColors.Wood, 0.3f, 2f, 2.2f,
+                m => m.Box(Main, V(0, 0.26f, 0.05f), V(0.24f, 0.3f, 0.9f))
+                    .Box(Accent, V(0, 0.25f, 0.9f), V(0.24f, 0.24f, 0.8f))
+                    .Barrel(Dark, V(0, 0.3f, 1.65f), 0.05f, 0.7f)
+                    .Box(Dark, V(0, -0.12f, 0.3f), V(0.16f, 0.46f, 0.2f))
+                    .Box(Dark, V(0, -0.1f, -0.15f), V(0.18f, 0.42f, 0.2f), Pitch(15f))
+                    .Box(Accent, V(0, 0.16f, -0.8f), V(0.22f, 0.42f, 0.8f), Pitch(-5f))
+                    .Box(Dark, V(0, 0.45f, 1.85f), V(0.05f, 0.18f, 0.05f))
+                    .Barrel(Dark, V(0, 0.52f, 0.1f), 0.065f, 0.45f)
+                    .Box(Dark, V(0, 0.43f, 0.1f), V(0.06f, 0.08f, 0.2f)),
+                t => t.Barrel(0, V(0, 0.3f, 2.1f), 0.075f, 0.2f)),
+            ["gatling"] = Make("gatling", ModelColors.Brass, ModelColors.Wood, 0.3f, 1.6f, 1.7f,
+                m => GatlingBarrels(m.Barrel(Main, V(0, 0.3f, -0.1f), 0.3f, 0.6f))
+                    .Barrel(Main, V(0, 0.3f, 0.6f), 0.24f, 0.08f)
+                    .Barrel(Main, V(0, 0.3f, 1.3f), 0.24f, 0.08f)
+                    .Box(Accent, V(0, 0.72f, -0.08f), V(0.22f, 0.4f, 0.32f), Pitch(-10f))
+                    .Rod(Dark, V(0.3f, 0.3f, -0.25f), V(0.52f, 0.3f, -0.25f), 0.04f)
+                    .Rod(Dark, V(0.52f, 0.3f, -0.25f), V(0.52f, 0.02f, -0.3f), 0.035f)
+                    .Rod(Accent, V(0.52f, 0.02f, -0.3f), V(0.72f, 0.02f, -0.3f), 0.05f)
+                    .Box(Dark, V(0, -0.1f, -0.45f), V(0.14f, 0.4f, 0.14f), Pitch(10f)),
+                t => t.Barrel(0, V(0, 0.3f, 1.65f), 0.24f, 0.1f), muzzleColor: ModelColors.Brass),
+            ["plasmablaster"] = Make("plasmablaster", new Color(0f, 0.72f, 0.85f), new Color(0.45f, 1f, 0.55f), 0.25f, 1.15f, 1.45f,
+                m => m.Box(Main, V(0, 0.22f, 0.25f), V(0.36f, 0.4f, 1f))
+                    .Sphere(Main, V(0, 0.22f, -0.25f), V(0.36f, 0.4f, 0.3f))
+                    .Sphere(Accent, V(0, 0.5f, 0.25f), 0.36f)
+                    .Barrel(Dark, V(0, 0.5f, 0.25f), 0.19f, 0.06f)
+                    .Cylinder(Dark, V(0, 0.5f, 0.25f), 0.19f, 0.06f)
+                    .Barrel(Dark, V(0, 0.25f, 0.95f), 0.1f, 0.4f)
+                    .Box(Main, V(0, 0.25f, 0.62f), V(0.56f, 0.06f, 0.3f))
+                    .Box(Dark, V(0, -0.12f, -0.05f), V(0.18f, 0.42f, 0.22f), Pitch(15f)),
+                t => t.Barrel(0, V(0, 0.25f, 1.2f), 0.15f, 0.1f)
+                    .Box(0, V(0, 0.4f, 1.32f), V(0.06f, 0.06f, 0.26f))
+                    .Box(0, V(0, 0.1f, 1.32f), V(0.06f, 0.06f, 0.26f)),
+                accentGlows: true, muzzleColor: new Color(0.45f, 1f, 0.55f), muzzleGlows: true),
+            ["lasercannon"] = Make("lasercannon", new Color(0.9f, 0.22f, 0.27f), ModelColors.Cyan, 0.3f, 1.7f, 1.84f,
+                m => m.Box(Main, V(0, 0.25f, 0.1f), V(0.4f, 0.45f, 1.2f))
+                    .Barrel(Dark, V(0, 0.3f, 1.2f), 0.12f, 1f)
+                    .Barrel(Accent, V(0, 0.3f, 0.85f), 0.18f, 0.08f)
+                    .Barrel(Accent, V(0, 0.3f, 1.1f), 0.18f, 0.08f)
+                    .Barrel(Accent, V(0, 0.3f, 1.35f), 0.18f, 0.08f)
+                    .Box(Dark, V(0, 0.52f, 0.05f), V(0.46f, 0.04f, 0.6f))
+                    .Box(Dark, V(0, 0.6f, 0.05f), V(0.42f, 0.04f, 0.56f))
+                    .Box(Dark, V(0, 0.68f, 0.05f), V(0.38f, 0.04f, 0.52f))
+                    .Box(Dark, V(0, -0.12f, -0.15f), V(0.18f, 0.42f, 0.22f), Pitch(15f))
+                    .Box(Dark, V(0, 0f, 0.75f), V(0.14f, 0.3f, 0.16f)),
+                t => t.Barrel(0, V(0, 0.3f, 1.77f), 0.17f, 0.14f),
+                accentGlows: true, muzzleColor: ModelColors.Cyan, muzzleGlows: true),
+            ["railgun"] = Make("railgun", new Color(0.48f, 0.17f, 0.75f), ModelColors.Cyan, 0.3f, 2f, 2.1f,
+                m => m.Box(Main, V(0, 0.24f, 0f), V(0.3f, 0.42f, 1f))
+                    .Box(Dark, V(0, 0.46f, 1.2f), V(0.12f, 0.08f, 1.6f))
+                    .Box(Dark, V(0, 0.14f, 1.2f), V(0.12f, 0.08f, 1.6f))
+                    .Box(Accent, V(0, 0.3f, 1.15f), V(0.05f, 0.22f, 1.5f))
+                    .Box(Main, V(0, 0.3f, 0.6f), V(0.3f, 0.44f, 0.1f))
+                    .Box(Main, V(0, 0.3f, 1.2f), V(0.3f, 0.44f, 0.1f))
+                    .Box(Main, V(0, 0.3f, 1.8f), V(0.3f, 0.44f, 0.1f))
+                    .Box(Accent, V(0.2f, 0.26f, -0.1f), V(0.1f, 0.2f, 0.4f))
+                    .Box(Accent, V(-0.2f, 0.26f, -0.1f), V(0.1f, 0.2f, 0.4f))
+                    .Box(Main, V(0, 0.18f, -0.75f), V(0.24f, 0.36f, 0.6f), Pitch(-5f))
+                    .Box(Dark, V(0, -0.12f, -0.15f), V(0.18f, 0.42f, 0.22f), Pitch(15f)),
+                t => t.Box(0, V(0, 0.3f, 2.05f), V(0.32f, 0.46f, 0.1f)),
+                accentGlows: true, muzzleColor: ModelColors.Cyan, muzzleGlows: true),
         };
         return shapes;
+    }
+
+    private static MeshComposer GatlingBarrels(MeshComposer m)
+    {
+        for (var i = 0; i < 6; i++)
+        {
+            var a = i * MathF.Tau / 6f;
+            m.Barrel(Dark, V(MathF.Cos(a) * 0.15f, 0.3f + MathF.Sin(a) * 0.15f, 0.9f), 0.05f, 1.4f);
+        }
+
+        return m;
     }
 
     private static MeshComposer MinigunBarrels(MeshComposer m)

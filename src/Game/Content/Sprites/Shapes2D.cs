@@ -30,12 +30,6 @@ internal static class Shapes2D
         return d;
     }
 
-    public static float Box(Vector2 p, Vector2 centre, Vector2 halfSize)
-    {
-        var q = Vector2.Abs(p - centre) - halfSize;
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f);
-    }
-
     /// <summary>Any simple polygon, corners in order.</summary>
     public static float Polygon(Vector2 p, ReadOnlySpan<Vector2> corners)
     {
