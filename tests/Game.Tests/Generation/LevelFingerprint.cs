@@ -80,7 +80,7 @@ internal static class LevelFingerprint
         var character = obj.GetComponent<CharacterController>()!;
         var interactions = character.interactionsController!;
         var perks = character.perksController?.GetPerks()?.Select(p => p.perkData?.strName) ?? [];
-        return $"{character.characterType} at {obj.Transform.LocalPosition} {interactions.currentWeapon} {interactions.currentProjectile} "
+        return $"{character.characterType} at {obj.Transform.LocalPosition} {interactions.GetCurrentWeapon()} {interactions.currentProjectile} "
             + $"{interactions.shotMode} {interactions.nExtraFireRate} perks {string.Join(",", perks)}";
     }
 
