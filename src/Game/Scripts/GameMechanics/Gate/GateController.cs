@@ -33,7 +33,6 @@ public class GateController : Component
     /// <summary>Runners are recognised by this layer.</summary>
     public const string strLayerCharacter = "Character";
 
-    private const float fRandomDelayMax = 1.5f;
     private const float fSwayStartOffset = -2.5f;
     private const float fSwayHalfWidth = 2.25f;
 
@@ -177,23 +176,7 @@ public class GateController : Component
 
     private IEnumerator Move()
     {
-        var positioner = GetComponent<SplinePositioner>();
-        if (positioner == null)
-        {
-            yield break;
-        }
-
-        yield return new WaitForSeconds(Scene.Random.Range(0f, fRandomDelayMax));
-        var motor = Scene.GetSingleton<GameMotor>();
-        var t = 0f;
-        while (motor != null && motor.IsPlaying() && bIsMoving)
-        {
-            var p = 1f - MathF.Abs(MathUtil.Repeat(t / fMovementSpeed, 2f) - 1f);
-            positioner.MotionOffset = new Vector2(-fSwayHalfWidth + 2f * fSwayHalfWidth * p, positioner.MotionOffset.Y);
-            t += Scene.Time.DeltaTime;
-            yield return null;
-        }
-
+        yield return RoadSway.Run(this, fSwayHalfWidth, () => fMovementSpeed, () => bIsMoving);
         crMovement = null;
     }
 

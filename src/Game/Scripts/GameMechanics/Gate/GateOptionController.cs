@@ -133,26 +133,7 @@ public class GateOptionController : Component
             return;
         }
 
-        var colPositive = manager.colGatePositive;
-        var colNegative = manager.colGateNegative;
-        var c = nOperationCoefficient > 0 ? colPositive : colNegative;
-        switch (operationType)
-        {
-            case GateOperationType.SingleShot:
-                c = colNegative;
-                break;
-            case GateOperationType.DoubleShot:
-            case GateOperationType.TripleShot:
-            case GateOperationType.PentaShot:
-                c = colPositive;
-                break;
-            case GateOperationType.Weapon when weaponData != null:
-                c = weaponData == manager.datas.targetWeapon ? colPositive : colNegative;
-                break;
-            case GateOperationType.Projectile when projectileData != null:
-                c = projectileData == manager.datas.targetProjectile ? colPositive : colNegative;
-                break;
-        }
+        var c = IsPositive(manager) ? manager.colGatePositive : manager.colGateNegative;
 
         Color.RGBToHSV(c, out var h, out var s, out var v);
         var colHeader = Color.HSVToRGB(h, s, v * fHeaderValueFactor);
@@ -164,6 +145,16 @@ public class GateOptionController : Component
             frame?.SetColorOverride(MeshRenderer.AllSlots, Material.ColorProperty, colFrame);
         }
     }
+
+    /// <summary>Whether the option is shown as good for the runner: the colour it wears and the sound it makes.</summary>
+    public bool IsPositive(LevelManager manager) => operationType switch
+    {
+        GateOperationType.SingleShot => false,
+        GateOperationType.DoubleShot or GateOperationType.TripleShot or GateOperationType.PentaShot => true,
+        GateOperationType.Weapon when weaponData != null => weaponData == manager.datas.targetWeapon,
+        GateOperationType.Projectile when projectileData != null => projectileData == manager.datas.targetProjectile,
+        _ => nOperationCoefficient > 0,
+    };
 
     public void SetIcon()
     {

@@ -63,7 +63,6 @@ public class PlatformTriggerController : Component
         if (motor != null)
         {
             motor.OnPrepareNewGame += OnPrepareNewGame;
-            motor.OnStartGame += OnStartGame;
         }
 
         var controller = Scene.GetSingleton<LevelManager>()?.controller;
@@ -79,7 +78,6 @@ public class PlatformTriggerController : Component
         if (motor != null)
         {
             motor.OnPrepareNewGame -= OnPrepareNewGame;
-            motor.OnStartGame -= OnStartGame;
         }
 
         var controller = Scene.GetSingleton<LevelManager>()?.controller;
@@ -111,28 +109,10 @@ public class PlatformTriggerController : Component
 
     private void OnPrepareNewGame(bool bIsRematch) => bIsEnabled = false;
 
-    private void OnStartGame()
-    {
-    }
-
     private void OnFirstTouchOccured() => bIsEnabled = true;
 
     private IEnumerator Move()
     {
-        var positioner = GetComponent<SplinePositioner>();
-        if (positioner == null)
-        {
-            yield break;
-        }
-
-        yield return new WaitForSeconds(Scene.Random.Range(0f, 1.5f));
-        var t = 0f;
-        while (Scene.GetSingleton<GameMotor>()?.IsPlaying() == true && bIsMoving)
-        {
-            var p = 1f - MathF.Abs(t / fMovementSpeed % 2f - 1f);
-            positioner.MotionOffset = new Vector2(-3.5f + 7f * p, positioner.MotionOffset.Y);
-            t += Scene.Time.DeltaTime;
-            yield return null;
-        }
+        yield return RoadSway.Run(this, 3.5f, () => fMovementSpeed, () => bIsMoving);
     }
 }

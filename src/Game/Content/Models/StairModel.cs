@@ -1,0 +1,34 @@
+using System.Numerics;
+using RumbleRun.Engine;
+
+namespace Quarvel.Content;
+
+/// <summary>A tower stair: a block with a light border and darker inset panels, and its health on the front.</summary>
+public static class StairModel
+{
+    public const float Size = 3f;
+    public const float Height = 2f;
+    public const string LabelName = "Label";
+
+    private static readonly Lazy<Mesh> StairMesh = new(() =>
+    {
+        var centre = new Vector3(0f, Height * 0.5f, 0f);
+        var inset = Size - 0.5f;
+        var insetHeight = Height - 0.5f;
+        return new MeshComposer(2)
+            .Box(0, centre, new Vector3(Size, Height, Size))
+            .Box(1, centre, new Vector3(inset, insetHeight, Size + 0.04f))
+            .Box(1, centre, new Vector3(Size + 0.04f, insetHeight, inset))
+            .Box(1, centre, new Vector3(inset, Height + 0.02f, inset))
+            .ToMesh("Stair");
+    });
+
+    public static StairParts Build(ModelPalette palette)
+    {
+        var root = SceneObject.CreateTemplate("Stair");
+        var renderer = ModelParts.AddRenderer(root, StairMesh.Value, palette.Solid(ModelColors.White), palette.Solid(new Color(0.85f, 0.85f, 0.88f)));
+        renderer.CastsBlobShadow = true;
+        var label = ModelParts.Text(root.Transform, LabelName, "0", 1f, Color.White, new Vector3(0f, Height * 0.5f, -Size * 0.5f - 0.05f));
+        return new StairParts(root, renderer, label);
+    }
+}

@@ -1,0 +1,35 @@
+using System.Collections;
+using System.Numerics;
+using RumbleRun.Engine;
+
+namespace Quarvel;
+
+/// <summary>
+/// The side-to-side sway that gates, perks and ramps share: after a random delay of up to
+/// <see cref="fRandomDelayMax"/> seconds, the object's offset on its road runs from one side of the
+/// band to the other and back, one crossing every period, for as long as the game is playing and
+/// the object still wants to move.
+/// </summary>
+public static class RoadSway
+{
+    public const float fRandomDelayMax = 1.5f;
+
+    public static IEnumerator Run(Component owner, float fHalfWidth, Func<float> period, Func<bool> keepMoving)
+    {
+        var positioner = owner.GetComponent<SplinePositioner>();
+        if (positioner == null)
+        {
+            yield break;
+        }
+
+        yield return new WaitForSeconds(owner.Scene.Random.Range(0f, fRandomDelayMax));
+        var t = 0f;
+        while (owner.Scene.GetSingleton<GameMotor>()?.IsPlaying() == true && keepMoving())
+        {
+            var p = 1f - MathF.Abs(MathUtil.Repeat(t / period(), 2f) - 1f);
+            positioner.MotionOffset = new Vector2(-fHalfWidth + 2f * fHalfWidth * p, positioner.MotionOffset.Y);
+            t += owner.Scene.Time.DeltaTime;
+            yield return null;
+        }
+    }
+}
