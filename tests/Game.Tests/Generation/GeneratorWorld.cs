@@ -9,7 +9,7 @@ namespace RumbleRun.Game.Tests.Generation;
 /// its companions, single and twin gates with trigger options, two money rows, a perk, a ramp,
 /// start and finish pieces (the finish with a podium), four weapon groups, three real and three
 /// funny projectiles, two perks of each kind, two themes, ground and sky materials and road
-/// renderers. Nothing runs until <see cref="Start"/>.
+/// renderers. The game scene's own generator data is left out. Nothing runs until <see cref="Start"/>.
 /// </summary>
 internal sealed class GeneratorWorld : IDisposable
 {
@@ -19,7 +19,7 @@ internal sealed class GeneratorWorld : IDisposable
 
     public GeneratorWorld(bool bIsOpponentSideHidden = true, (int x, int y)? v2iGateMinMax = null, int nMilestone = 1)
     {
-        Game = new GameTestHost(start: false);
+        Game = new GameTestHost(start: false, bare: true);
         Meta = new LevelMetaDataSO
         {
             bIsOpponentSideHidden = bIsOpponentSideHidden,
@@ -135,8 +135,14 @@ internal sealed class GeneratorWorld : IDisposable
         acolGroundColors = [GroundColor(n, 0), GroundColor(n, 1), GroundColor(n, 2)],
     };
 
+    /// <summary>The scene's own road renderer when it has one; four plain slots otherwise.</summary>
     private static void RoadRenderer(SplineComputer spline)
     {
+        if (spline.GetComponent<MeshRenderer>() != null)
+        {
+            return;
+        }
+
         var renderer = spline.SceneObject.AddComponent<MeshRenderer>();
         renderer.SharedMaterials =
         [

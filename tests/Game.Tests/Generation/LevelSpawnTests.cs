@@ -174,7 +174,7 @@ public class LevelSpawnTests
         var road = Color.HSVToRGB(h, s, v * 0.75f);
         var mainRoad = spawner.splineMain!.SceneObject.GetComponent<MeshRenderer>()!;
         Assert.Equal(road, mainRoad.GetColor(3, "_Color"));
-        Assert.Equal(Color.Gray, mainRoad.GetColor(2, "_Color"));
+        Assert.Equal(mainRoad.MaterialOf(2)!.Color, mainRoad.GetColor(2, "_Color"));
         var opponentRoad = spawner.splineOpponent!.SceneObject.GetComponent<MeshRenderer>()!;
         Assert.All([0, 1, 2, 3], slot => Assert.Equal(road, opponentRoad.GetColor(slot, "_Color")));
         Assert.Equal(1, themeSet);
