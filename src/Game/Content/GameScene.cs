@@ -7,8 +7,9 @@ namespace Quarvel;
 
 /// <summary>
 /// Builds the game scene as the editor laid it out: the game motor, the persistence managers,
-/// analytics, audio, touch input, the effect pool, and the level manager with its roads and holders. Registered
-/// as "Game" so the boot scene can load it over frames. The data assets come loaded and checked,
+/// analytics, audio, touch input, the effect pool, and the level manager with its roads, holders and
+/// the generator's templates (<see cref="LevelSceneContent"/>). Registered as "Game" so the boot
+/// scene can load it over frames. The data assets come loaded and checked,
 /// the sounds synthesised.
 /// </summary>
 public static class GameScene
