@@ -14,13 +14,13 @@ namespace Quarvel.Content;
 public sealed class AutoPlayer : IInputDevice
 {
     /// <summary>How far ahead gates, perks and money are looked for.</summary>
-    public const float fLookahead = 40f;
+    private const float fLookahead = 40f;
 
     /// <summary>Pick-ups closer than this before the next gate are left, so the runner lines up with its option in time.</summary>
-    public const float fGateApproach = 6f;
+    private const float fGateApproach = 6f;
 
     /// <summary>A gate or ramp still steers the runner until it is this far behind, clear of its trigger.</summary>
-    public const float fPassed = 1.5f;
+    private const float fPassed = 1.5f;
 
     /// <summary>A money row reaches this far along the road from where it stands.</summary>
     private const float fRowLength = 15f;
@@ -52,11 +52,6 @@ public sealed class AutoPlayer : IInputDevice
     private bool bLift;
 
     public AutoPlayer(Scene scene) => this.scene = scene;
-
-    /// <summary>Where the player's runner is heading sideways, as an offset from the road's middle.</summary>
-    public float TargetOffset { get; private set; }
-
-    public bool IsTouching => bTouching;
 
     public void Poll(InputState state, ScreenInfo screen)
     {
@@ -115,8 +110,8 @@ public sealed class AutoPlayer : IInputDevice
         }
 
         var fBand = MathF.Max(movement.fAllowedHorizontalMovementLength - fBandMargin, 0f);
-        TargetOffset = Math.Clamp(ChooseTarget(manager, player, fBand), -fBand, fBand);
-        var fNeed = TargetOffset - (follower.MotionOffset.X + movement.v2RemainingDelta.X);
+        var fTarget = Math.Clamp(ChooseTarget(manager, player, fBand), -fBand, fBand);
+        var fNeed = fTarget - (follower.MotionOffset.X + movement.v2RemainingDelta.X);
         if (MathF.Abs(fNeed) < fOnTarget)
         {
             return;
