@@ -18,7 +18,7 @@ public class LevelGenerationBenchmark
     private LevelManager manager = null!;
     private bool bIsSpawned;
 
-    [Params(1, 5, 6, 20)]
+    [Params(1, 5, 6, 20, 1000)]
     public int Level { get; set; }
 
     [GlobalSetup]
