@@ -1,5 +1,6 @@
 using RumbleRun.Desktop.CommandLine;
 using RumbleRun.Desktop.Demo;
+using RumbleRun.Desktop.Headless;
 using RumbleRun.Desktop.Hosting;
 using RumbleRun.Engine;
 
@@ -38,6 +39,11 @@ internal static class Program
 
         using (services)
         {
+            if (options.Levels is { } levels)
+            {
+                return HeadlessLevels.Run(services.Engine, levels, options.Stats, Console.Out, Console.Error);
+            }
+
             var scene = new Scene(DemoScene.Name, services.Engine);
             DemoScene.Build(scene);
             return options.Headless

@@ -8,14 +8,15 @@ namespace RumbleRun.Game.Tests;
 /// <summary>
 /// A headless host with the game scene built and, unless asked otherwise, stepped through the
 /// level manager's first frame, so the first level is prepared and the game is playing.
-/// Pass a store to carry progress over from an earlier host (a relaunch).
+/// Pass a store to carry progress over from an earlier host (a relaunch); a bare host's generator
+/// has no editor data, so its levels come out empty for tests that set up their own world.
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
     // Synthesis is the slow part of a build and the clips never change, so the hosts share one bank.
     private static readonly Lazy<SoundBank> sounds = new(static () => new SoundBank());
 
-    public GameTestHost(IPreferenceStore? preferences = null, bool start = true)
+    public GameTestHost(IPreferenceStore? preferences = null, bool start = true, bool bare = false)
     {
         Host = new HeadlessHost(preferences, GameScene.Name);
         GameScene.Build(Host.Scene, GameData.Load(RepoData.Directory), sounds.Value);
@@ -26,6 +27,12 @@ public sealed class GameTestHost : IDisposable
         Settings = Scene.GetSingleton<GameSettingsManager>()!;
         StorageEvents = Scene.GetSingleton<StorageEventsManager>()!;
         Audio = Scene.GetSingleton<AudioManager>()!;
+        if (bare)
+        {
+            Scene.Destroy(LevelManager.levelSpawner);
+            LevelManager.levelSpawner = LevelManager.AddComponent<LevelSpawner>();
+        }
+
         if (start)
         {
             Host.RunFrame();

@@ -17,6 +17,8 @@ internal static class CommandLineParser
           --stats            print frame times at exit
           --headless         no window: step the game without drawing (N frames with --frames,
                              else until interrupted)
+          --levels N         with --headless: a built-in player plays N levels, one line each
+                             and a summary
           --help             show this text
 
         """;
@@ -52,6 +54,19 @@ internal static class CommandLineParser
                         }
 
                         options = options with { Frames = frames };
+                    }
+
+                    break;
+                case "--levels":
+                    error = TakeValue(args, ref i, inlineValue, arg, "a number of levels", out var count);
+                    if (error == null)
+                    {
+                        if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out var levels) || levels < 1)
+                        {
+                            error = $"--levels needs a whole number of levels from 1 up, not '{count}'";
+                        }
+
+                        options = options with { Levels = levels };
                     }
 
                     break;
@@ -108,6 +123,16 @@ internal static class CommandLineParser
         if (options.Headless && options.Screenshot != null)
         {
             return ParseResult.Fail("--screenshot cannot be used with --headless, which draws nothing");
+        }
+
+        if (options.Levels != null && !options.Headless)
+        {
+            return ParseResult.Fail("--levels needs --headless: the built-in player runs without a window");
+        }
+
+        if (options.Levels != null && options.Frames != null)
+        {
+            return ParseResult.Fail("--levels and --frames cannot be used together: the levels decide how long the run is");
         }
 
         if (options.Headless && options.Fullscreen)

@@ -18,6 +18,9 @@ public sealed record DesktopOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>With <see cref="Headless"/>: levels the built-in player plays before the program exits.</summary>
+    public int? Levels { get; init; }
+
     public bool Fullscreen { get; init; }
 
     /// <summary>Print frame-time figures at exit.</summary>

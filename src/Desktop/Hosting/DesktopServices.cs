@@ -17,7 +17,12 @@ internal sealed class DesktopServices : IDisposable
     {
         DataDirectory = dataDirectory;
         var log = new Log();
-        log.AddSink(new ConsoleLogSink());
+        // The built-in player's levels print their own lines; the log still goes to its file.
+        if (options.Levels == null)
+        {
+            log.AddSink(new ConsoleLogSink());
+        }
+
         fileLog = new FileLogSink(dataDirectory);
         log.AddSink(fileLog);
         preferences = new SqlitePreferenceStore(dataDirectory, log);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quarvel.Content;
 using Quarvel.Content.Data;
 using RumbleRun.Engine;
 
@@ -133,12 +134,12 @@ public static class GameScene
         manager.trLevelDestructiblesHolder = Holder(scene, "LevelDestructiblesHolder", trLevel);
         manager.trTargetWeaponHolder = Holder(scene, "TargetWeaponHolder", trLevel);
         manager.trTargetProjectileHolder = Holder(scene, "TargetProjectileHolder", trLevel);
-        manager.trGround = Holder(scene, "Ground", trLevel);
         manager.colGatePositive = Color.FromHex("#3FD46A");
         manager.colGateNegative = Color.FromHex("#F0484E");
         manager.colGateDischarged = Color.FromHex("#9AA0A8");
         manager.colPlayer = Color.FromHex("#3C8CF0");
         manager.colOpponent = Color.FromHex("#F05A3C");
+        LevelSceneContent.Wire(scene, manager, managerObject.AddComponent<LevelSpawner>(), data, trLevel);
         managerObject.SetActive(true);
     }
 

@@ -14,7 +14,7 @@ internal sealed class RunnerWorld : IDisposable
 
     public RunnerWorld(float fRoadLength = 200f, float fRoadWidth = 10f)
     {
-        Game = new GameTestHost();
+        Game = new GameTestHost(bare: true);
 
         // A new tuning asset: forward speed 6, swerve multiplier 0.04.
         Game.LevelManager.levelMetaData = new LevelMetaDataSO();

@@ -205,7 +205,7 @@ public class LevelFlowTests
     [Fact]
     public void Preparing_empties_the_holders_of_direct_children_only()
     {
-        using var game = new GameTestHost();
+        using var game = new GameTestHost(bare: true);
         var holders = new[] { game.LevelManager.trLevelPlayerHolder!, game.LevelManager.trLevelPlatformHolder!, game.LevelManager.trLevelEnvironmentHolder!, game.LevelManager.trLevelDestructiblesHolder! };
         var children = new List<SceneObject>();
         var grandchildren = new List<SceneObject>();
@@ -295,7 +295,7 @@ public class LevelFlowTests
     [Fact]
     public void The_generator_reseeds_the_random_source_with_the_level_number()
     {
-        using var game = new GameTestHost();
+        using var game = new GameTestHost(bare: true);
         var expected = new RandomSource(1).NextUInt();
         Assert.Equal(expected, game.Scene.Random.NextUInt());
     }

@@ -162,9 +162,9 @@ public class PerkTests
     public void Tapping_a_perk_selects_it_only_once_the_fight_runs_and_only_on_its_volume()
     {
         using var f = new RoadFixture();
-        var camera = f.Scene.CreateObject("Camera");
+        var camera = Camera.MainOf(f.Scene)!;
         camera.Transform.Position = new Vector3(0f, 2f, -10f);
-        camera.AddComponent<Camera>();
+        camera.Transform.Rotation = Quaternion.Identity;
         var perk = f.Scene.Instantiate(Template(Data(PerkDataSO.PerkType.Attack)), f.Holder).GetComponent<PerkController>()!;
         perk.Transform.Position = new Vector3(0f, 2f, 0f);
         var selected = new List<PerkController>();

@@ -1,0 +1,284 @@
+using System.Numerics;
+using RumbleRun.Engine;
+
+namespace Quarvel.Content;
+
+/// <summary>
+/// A built-in player that plays through the same input a person would: one finger held on the
+/// screen while the player's runner can run, dragged sideways to steer. Ahead of the runner it
+/// heads for the gate option that improves its loadout most (and round a single gate that would
+/// only make it worse), otherwise for the next perk or money piece, otherwise the road's middle.
+/// It lifts its finger when the run is over and puts it down afresh for the next level, so the
+/// level's first touch starts each run.
+/// </summary>
+public sealed class AutoPlayer : IInputDevice
+{
+    /// <summary>How far ahead gates, perks and money are looked for.</summary>
+    public const float fLookahead = 40f;
+
+    /// <summary>Pick-ups closer than this before the next gate are left, so the runner lines up with its option in time.</summary>
+    public const float fGateApproach = 6f;
+
+    /// <summary>A gate or ramp still steers the runner until it is this far behind, clear of its trigger.</summary>
+    public const float fPassed = 1.5f;
+
+    /// <summary>Targets stay this far inside the steering band, where no step of the swerve is dropped.</summary>
+    private const float fBandMargin = 0.3f;
+
+    /// <summary>Closer than this the runner is where it should be and the finger rests.</summary>
+    private const float fOnTarget = 0.05f;
+
+    /// <summary>The finger moves at most this share of the screen's width in one frame.</summary>
+    private const float fMaxMovePerFrame = 0.04f;
+
+    /// <summary>Past these shares of the width the finger is lifted and put down in the middle again.</summary>
+    private const float fEdge = 0.1f;
+
+    private const float fFingerHeight = 0.7f;
+
+    /// <summary>Half the band that gates and ramps sway across.</summary>
+    private const float fGateSwayHalfWidth = 2.25f;
+    private const float fRampSwayHalfWidth = 3.5f;
+
+    private readonly Scene scene;
+    private readonly SwayForecast gateSway = new();
+    private readonly SwayForecast rampSway = new();
+    private Vector2 v2Finger;
+    private Vector2 v2LastFinger;
+    private bool bTouching;
+    private bool bLift;
+
+    public AutoPlayer(Scene scene) => this.scene = scene;
+
+    /// <summary>Where the player's runner is heading sideways, as an offset from the road's middle.</summary>
+    public float TargetOffset { get; private set; }
+
+    public bool IsTouching => bTouching;
+
+    public void Poll(InputState state, ScreenInfo screen)
+    {
+        state.IsEditorLike = false;
+        var manager = scene.GetSingleton<LevelManager>();
+        var player = manager?.player;
+        var wantHold = manager != null && player.Exists() && CanRun(manager, player!);
+        if (bTouching && (!wantHold || bLift))
+        {
+            state.AddTouch(new Touch(0, v2Finger, v2Finger - v2LastFinger, TouchPhase.Ended));
+            state.SetMouse(v2Finger, false);
+            bTouching = false;
+            bLift = false;
+            return;
+        }
+
+        if (!wantHold)
+        {
+            state.SetMouse(v2Finger, false);
+            return;
+        }
+
+        if (!bTouching)
+        {
+            v2Finger = new Vector2(screen.Width * 0.5f, screen.Height * fFingerHeight);
+            v2LastFinger = v2Finger;
+            bTouching = true;
+            state.AddTouch(new Touch(0, v2Finger, Vector2.Zero, TouchPhase.Began));
+            state.SetMouse(v2Finger, true);
+            return;
+        }
+
+        v2LastFinger = v2Finger;
+        Steer(manager!, player!, screen);
+        var delta = v2Finger - v2LastFinger;
+        state.AddTouch(new Touch(0, v2Finger, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+        state.SetMouse(v2Finger, true);
+        bLift = v2Finger.X < screen.Width * fEdge || v2Finger.X > screen.Width * (1f - fEdge);
+    }
+
+    /// <summary>A run to play: the level is out and the game playing, the runner not yet at the road's end.</summary>
+    private static bool CanRun(LevelManager manager, CharacterController player) =>
+        manager.datas.bIsLevelSpawned
+        && !manager.datas.bIsLevelFinished
+        && !player.bIsReachedRoadEnd
+        && (manager.Scene.GetSingleton<GameMotor>()?.IsPlaying() ?? false);
+
+    private void Steer(LevelManager manager, CharacterController player, ScreenInfo screen)
+    {
+        var movement = player.movementController;
+        var follower = movement?.splineFollower;
+        var drag = player.GetComponent<DragDeltaSource>();
+        if (movement == null || follower == null || drag == null || drag.ScaleFactor <= 0f || movement.Multiplier <= 0f)
+        {
+            return;
+        }
+
+        var fBand = MathF.Max(movement.fAllowedHorizontalMovementLength - fBandMargin, 0f);
+        TargetOffset = Math.Clamp(ChooseTarget(manager, player, fBand), -fBand, fBand);
+        var fNeed = TargetOffset - (follower.MotionOffset.X + movement.v2RemainingDelta.X);
+        if (MathF.Abs(fNeed) < fOnTarget)
+        {
+            return;
+        }
+
+        var fPixels = fNeed / movement.Multiplier / drag.ScaleFactor;
+        var fMax = screen.Width * fMaxMovePerFrame;
+        v2Finger.X = Math.Clamp(v2Finger.X + Math.Clamp(fPixels, -fMax, fMax), 0f, screen.Width);
+    }
+
+    /// <summary>
+    /// The sideways offset to head for. The next gate decides the way: its best option, or a ramp
+    /// before it when no option is worth taking (the jump carries the runner over the gate), or
+    /// round a single gate. Perks and money that come well before that are picked up on the way.
+    /// </summary>
+    private float ChooseTarget(LevelManager manager, CharacterController player, float fBand)
+    {
+        var holder = manager.trLevelPlatformHolder;
+        var road = manager.splineMain;
+        var interactions = player.interactionsController;
+        if (holder == null || road == null || interactions == null)
+        {
+            return 0f;
+        }
+
+        var fRoadX = road.PointCount > 0 ? road.GetPoint(0).X : 0f;
+        var fRunnerZ = player.Transform.Position.Z;
+        var fSpeed = MathF.Max(player.movementController?.fDefaultFollowSpeed ?? 0f, 1f);
+        var gate = Nearest<GateController>(holder, road, fRunnerZ, fLookahead, out var fGateAhead, out _);
+        var fWay = 0f;
+        var fWayAhead = fLookahead;
+        if (gate != null)
+        {
+            var fShift = gate.bIsMoving ? Drift(gateSway, gate, fGateSwayHalfWidth, gate.fMovementSpeed, fGateAhead / fSpeed) : 0f;
+            fWay = GateTarget(gate, interactions, manager.datas, fRoadX - fShift, fBand, out var fValue);
+            fWayAhead = fGateAhead;
+            var ramp = Nearest<PlatformTriggerController>(holder, road, fRunnerZ, fGateAhead, out var fRampAhead, out var fRampX);
+            if (fValue <= 0f && ramp != null && ramp.platformTriggerType == PlatformTriggerController.PlatformTriggerType.JumpRamp)
+            {
+                var fRampShift = ramp.bIsMoving ? Drift(rampSway, ramp, fRampSwayHalfWidth, ramp.fMovementSpeed, fRampAhead / fSpeed) : 0f;
+                fWay = fRampX + fRampShift - fRoadX;
+                fWayAhead = fRampAhead;
+            }
+        }
+
+        var fBefore = MathF.Max(fWayAhead, 0f) - fGateApproach;
+        var fPickupAhead = float.MaxValue;
+        var fPickupX = 0f;
+        for (var i = 0; i < holder.ChildCount; i++)
+        {
+            var child = holder.GetChild(i);
+            var obj = child.SceneObject;
+            if (!IsOn(obj, road))
+            {
+                continue;
+            }
+
+            if (obj.GetComponent<PerkController>() != null)
+            {
+                Consider(child.Position, fRunnerZ, fBefore, ref fPickupAhead, ref fPickupX);
+            }
+            else if (obj.GetComponent<CollectibleSequenceController>() is { } row)
+            {
+                foreach (var piece in row.aCollectibles)
+                {
+                    // A grabbed piece shrinks away; the rest stand at full size.
+                    if (piece.Exists() && piece.Transform.LocalScale.X > 0.99f)
+                    {
+                        Consider(piece.Transform.Position, fRunnerZ, fBefore, ref fPickupAhead, ref fPickupX);
+                    }
+                }
+            }
+        }
+
+        return fPickupAhead < float.MaxValue ? fPickupX - fRoadX : fWay;
+    }
+
+    /// <summary>How far a swaying object will have moved sideways by the time the runner gets there.</summary>
+    private static float Drift(SwayForecast forecast, Component obj, float fHalfWidth, float fPeriod, float fSeconds)
+    {
+        var positioner = obj.GetComponent<SplinePositioner>();
+        if (positioner == null)
+        {
+            return 0f;
+        }
+
+        var fOffset = positioner.MotionOffset.X;
+        return forecast.Offset(obj, fOffset, fHalfWidth, fPeriod, fSeconds) - fOffset;
+    }
+
+    /// <summary>The nearest enabled object of type T ahead on the road, closer than <paramref name="fWithin"/>.</summary>
+    private static T? Nearest<T>(Transform holder, SplineComputer road, float fRunnerZ, float fWithin, out float fAhead, out float fX)
+        where T : Component
+    {
+        T? nearest = null;
+        fAhead = fWithin;
+        fX = 0f;
+        for (var i = 0; i < holder.ChildCount; i++)
+        {
+            var child = holder.GetChild(i);
+            if (child.SceneObject.GetComponent<T>() is not { } found || !IsEnabled(found) || !IsOn(child.SceneObject, road))
+            {
+                continue;
+            }
+
+            var position = child.Position;
+            var fObjectAhead = position.Z - fRunnerZ;
+            if (fObjectAhead > -fPassed && fObjectAhead < fAhead)
+            {
+                nearest = found;
+                fAhead = fObjectAhead;
+                fX = position.X;
+            }
+        }
+
+        return nearest;
+    }
+
+    private static bool IsEnabled(Component c) => c switch
+    {
+        GateController gate => gate.bIsEnabled,
+        PlatformTriggerController trigger => trigger.bIsEnabled,
+        _ => true,
+    };
+
+    private static bool IsOn(SceneObject obj, SplineComputer road) =>
+        obj.ActiveInHierarchy && obj.GetComponent<SplinePositioner>() is { } positioner && positioner.Spline == road;
+
+    private static void Consider(Vector3 position, float fRunnerZ, float fBefore, ref float fNearest, ref float fX)
+    {
+        var fAhead = position.Z - fRunnerZ;
+        if (fAhead > 0f && fAhead < fBefore && fAhead < fNearest)
+        {
+            fNearest = fAhead;
+            fX = position.X;
+        }
+    }
+
+    /// <summary>The best option of the gate and its value; round a single gate whose option would only do harm.</summary>
+    private static float GateTarget(GateController gate, CharacterInteractionsController loadout, LevelData datas, float fRoadX, float fBand, out float fBest)
+    {
+        GateOptionController? best = null;
+        fBest = float.MinValue;
+        foreach (var option in gate.listGateOptions)
+        {
+            var fValue = GateOptionValue.Of(option, loadout, datas);
+            if (fValue > fBest)
+            {
+                best = option;
+                fBest = fValue;
+            }
+        }
+
+        if (best == null)
+        {
+            fBest = 0f;
+            return 0f;
+        }
+
+        var fOptionX = best.Transform.Position.X - fRoadX;
+        if (fBest < 0f && gate.gateType == GateController.GateType.Single)
+        {
+            return fOptionX >= 0f ? -fBand : fBand;
+        }
+
+        return fOptionX;
+    }
+}
