@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Running;
 using RumbleRun.Bench;
 
-// "frames" (default) prints quick per-frame figures; "desktop [N]" times the program drawing a
+// "frames" (default) and "levels" print quick figures; "desktop [N]" times the program drawing a
 // run of N frames (needs a display); anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "desktop")
 {
@@ -12,6 +12,26 @@ if (args.Length == 0 || args[0] == "frames")
 {
     using var engine = new EngineWorkload();
     FrameProfile.Print(FrameProfile.Measure("engine: 500 components, 300 colliders", engine.Frame));
+    return 0;
+}
+
+// "levels": generation of levels 1, 6 and 1000, then a run of levels 1 and 6 with the built-in player.
+if (args[0] == "levels")
+{
+    using (var workload = new LevelWorkload())
+    {
+        foreach (var level in (ReadOnlySpan<int>)[1, 6, 1000])
+        {
+            LevelProfile.Print(LevelProfile.MeasureGeneration(workload, level));
+        }
+    }
+
+    foreach (var level in (ReadOnlySpan<int>)[1, 6])
+    {
+        using var workload = new LevelWorkload();
+        LevelProfile.Print(LevelProfile.MeasureRun(workload, level));
+    }
+
     return 0;
 }
 

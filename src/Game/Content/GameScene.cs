@@ -7,8 +7,9 @@ namespace Quarvel;
 
 /// <summary>
 /// Builds the game scene as the editor laid it out: the game motor, the persistence managers,
-/// analytics, audio, touch input, the effect pool, and the level manager with its roads and holders. Registered
-/// as "Game" so the boot scene can load it over frames. The data assets come loaded and checked,
+/// analytics, audio, touch input, the effect pool, and the level manager with its roads, holders and
+/// the generator's templates (<see cref="LevelSceneContent"/>). Registered as "Game" so the boot
+/// scene can load it over frames. The data assets come loaded and checked,
 /// the sounds synthesised.
 /// </summary>
 public static class GameScene
@@ -145,38 +146,8 @@ public static class GameScene
         HudBuilder.Build(scene);
     }
 
-    private static void BuildPool(Scene scene)
-    {
-        var pool = scene.CreateObject("PoolingManager").AddComponent<PoolingManager>();
-        pool.listObjectsToPool.Add(Effect("VFX_Money_Splash", 12, new Color(0.35f, 0.9f, 0.35f), burst: 14, speed: 4f, lifetime: 0.6f, gravity: 9f, fDestroyAfterSecs: 1f));
-        pool.listObjectsToPool.Add(Effect("VFX_Muzzle_Flash", 6, new Color(1f, 0.8f, 0.3f), burst: 10, speed: 6f, lifetime: 0.2f, gravity: 0f, fDestroyAfterSecs: 0.5f));
-        pool.listObjectsToPool.Add(Effect("VFX_Stair_Hit", 10, new Color(1f, 0.95f, 0.85f), burst: 12, speed: 5f, lifetime: 0.4f, gravity: 6f, fDestroyAfterSecs: 1f));
-        pool.listObjectsToPool.Add(Effect("VFX_Stair_Heal", 6, new Color(0.4f, 1f, 0.55f), burst: 16, speed: 2f, lifetime: 0.8f, gravity: -3f, fDestroyAfterSecs: 1.5f));
-        pool.listObjectsToPool.Add(Effect("VFX_Stair_Destroy_Splash", 6, new Color(1f, 0.6f, 0.2f), burst: 30, speed: 7f, lifetime: 1f, gravity: 12f, fDestroyAfterSecs: 2f));
-    }
-
-    /// <summary>One pooled effect: a particle burst on the effect's own layer that returns itself to the pool.</summary>
-    private static PoolObject Effect(string strLayer, int nCount, Color color, int burst, float speed, float lifetime, float gravity, float fDestroyAfterSecs)
-    {
-        var template = SceneObject.CreateTemplate(strLayer);
-        template.Layer = strLayer;
-        var emitter = template.AddComponent<ParticleEmitter>();
-        emitter.StartColor = color;
-        emitter.Burst = burst;
-        emitter.StartSpeed = speed;
-        emitter.Lifetime = lifetime;
-        emitter.Gravity = gravity;
-        emitter.ConeAngle = 60f;
-        template.AddComponent<TimedAutoDestroyPooledObject>().fDestroyAfterSecs = fDestroyAfterSecs;
-        return new PoolObject
-        {
-            strObjectGroup = strLayer,
-            strLayerName = strLayer,
-            goToBePooled = [template],
-            nCount = nCount,
-            bExpandableList = true,
-        };
-    }
+    private static void BuildPool(Scene scene) =>
+        scene.CreateObject("PoolingManager").AddComponent<PoolingManager>().listObjectsToPool.AddRange(PoolEffectTemplates.Build());
 
     private static Transform Holder(Scene scene, string name, Transform parent) => scene.CreateObject(name, parent).Transform;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RumbleRun.Engine;
+using RumbleRun.Game.Tests.Input;
 
 namespace RumbleRun.Game.Tests.Flow;
 
@@ -46,6 +47,19 @@ public class FirstTouchTests
         Assert.Equal(1, touches);
         Assert.True(game.Datas.IsFirstTouchOccured());
         Assert.Contains("<color='green'>LevelEventsManager OnFirstTouchOccured</color>", game.LogLines);
+    }
+
+    [Theory]
+    [InlineData("UI", false)]
+    [InlineData("UI-Joystick", true)]
+    public void A_first_touch_on_an_interface_control_starts_the_run_only_on_the_joystick_layer(string layer, bool starts)
+    {
+        using var game = new GameTestHost();
+        game.RunUntilSpawned();
+        InterfaceControl.AddAtCentre(game.Scene, layer);
+        game.Host.Input.TouchDown(Centre);
+        game.RunFrame();
+        Assert.Equal(starts, game.Datas.IsFirstTouchOccured());
     }
 
     [Fact]

@@ -73,23 +73,6 @@ public class InputHelperTests
         Assert.Empty(f.Taps);
     }
 
-    /// <summary>A full-screen interface tree with one control covering the middle of the screen.</summary>
-    private static void AddControl(HeadlessHost host, string layer)
-    {
-        var root = host.Scene.CreateObject("Canvas");
-        root.AddComponent<CanvasRoot>();
-        root.AddComponent<RectTransform>().FillParent();
-        var control = host.Scene.CreateObject("Control", root.Transform);
-        control.Layer = layer;
-        var rect = control.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(600f, 600f);
-        control.AddComponent<Panel>();
-    }
-
-    private sealed class Panel : UIElement
-    {
-    }
-
     [Theory]
     [InlineData("UI", false)]
     [InlineData("Default", false)]
@@ -97,7 +80,7 @@ public class InputHelperTests
     public void Only_joystick_controls_under_the_first_touch_let_it_hold(string layer, bool holding)
     {
         using var f = new Fixture();
-        AddControl(f.Host, layer);
+        InterfaceControl.AddAtCentre(f.Host.Scene, layer);
         f.Host.Input.TouchDown(Centre);
         f.Host.RunFrame();
         Assert.Equal(holding, f.Holding);
@@ -112,7 +95,7 @@ public class InputHelperTests
     public void A_finger_beside_a_control_holds()
     {
         using var f = new Fixture();
-        AddControl(f.Host, "UI");
+        InterfaceControl.AddAtCentre(f.Host.Scene, "UI");
         f.Host.Input.TouchDown(new Vector2(10f, 10f));
         f.Host.RunFrame();
         Assert.True(f.Holding);
@@ -122,7 +105,7 @@ public class InputHelperTests
     public void A_first_touch_on_a_button_blocks_even_when_a_second_finger_is_free()
     {
         using var f = new Fixture();
-        AddControl(f.Host, "UI");
+        InterfaceControl.AddAtCentre(f.Host.Scene, "UI");
         f.Host.Input.AddRawTouch(new Touch(0, Centre, Vector2.Zero, TouchPhase.Stationary));
         f.Host.Input.AddRawTouch(new Touch(1, new Vector2(10f, 10f), Vector2.Zero, TouchPhase.Began));
         f.Host.RunFrame();

@@ -146,7 +146,7 @@ public class GateTests
     }
 
     [Fact]
-    public void A_gate_configured_again_shows_one_item_model_and_a_single_gate_keeps_its_item()
+    public void A_gate_configured_again_shows_one_item_model_and_a_single_gate_is_given_no_item()
     {
         using var f = new RoadFixture();
         var weapon = RoadFixture.Weapon("Pistol");
@@ -160,9 +160,13 @@ public class GateTests
 
         Assert.Single(copy.listGateOptions[0].Transform.Children, t => t.Name == "ObjectHolder");
 
-        var single = SingleGate(f, Op.Weapon, 0, weapon);
-        Assert.Same(weapon, single.listGateOptions[0].weaponData);
-        Assert.NotNull(single.listGateOptions[0].goObjectHolder);
+        f.Game.Datas.targetWeapon = weapon;
+        var single = SingleGate(f, Op.Weapon, 0, weapon, RoadFixture.Projectile("Ball")).listGateOptions[0];
+        Assert.Null(single.weaponData);
+        Assert.Null(single.projectileData);
+        Assert.Null(single.goObjectHolder);
+        Assert.Equal("WEAPON", single.textHeader!.Text);
+        Assert.Equal(f.Game.LevelManager.colGateNegative, RoadFixture.PanelColour(single));
     }
 
     [Fact]

@@ -39,6 +39,50 @@ public class PersistenceTests
         Assert.True(expected.Equals(read(f)), what);
     }
 
+    /// <summary>The key and type each value is written under; saves of earlier versions are read through them.</summary>
+    public static TheoryData<string, Action<StorageFixture>, object> StoredKeys => new()
+    {
+        { "MoneyAmount", static f => f.Inventory.SetMoneyAmount(2.5f), 2.5f },
+        { "CoinsCount", static f => f.Inventory.SetCoinsCount(2), 2 },
+        { "GemsCount", static f => f.Inventory.SetGemsCount(3), 3 },
+        { "StartingLevel", static f => f.Inventory.SetStartingLevel(4), 4 },
+        { "ShieldLevel", static f => f.Inventory.SetShieldLevel(5), 5 },
+        { "RangeLevel", static f => f.Inventory.SetRangeLevel(6), 6 },
+        { "PowerLevel", static f => f.Inventory.SetPowerLevel(7), 7 },
+        { "FireRateLevel", static f => f.Inventory.SetFireRateLevel(8), 8 },
+        { "IncomeLevel", static f => f.Inventory.SetIncomeLevel(9), 9 },
+        { "PlayerLevel", static f => f.Inventory.SetPlayerLevel(10), 10 },
+        { "Stats_Highscore", static f => f.Stats.UpdateIfHighscore(11), 11 },
+        { "Stats_MaxFinishedLevel", static f => f.Stats.SetMaxFinishedLevel(12), 12 },
+        { "Stats_LastFinishedLevel", static f => f.Stats.SetLastFinishedLevel(13), 13 },
+        { "Stats_PlayedGamesCount", static f => f.Stats.IncreasePlayedGamesCount(), 1 },
+        { "Stats_TotalPlayDuration", static f => f.Stats.IncreaseTotalPlayDuration(14.5f), 14.5f },
+        { "Stats_MaxUnlockedMilestone", static f => f.Stats.SetMaxUnlockedMilestone(15), 15 },
+        { "Stats_TutorialPlayed", static f => f.Stats.SetTutorialPlayed(1), 1 },
+        { "PlayerName", static f => f.Settings.SetPlayerName("Ada"), "Ada" },
+        { "UsageAgreementAccepted", static f => f.Settings.SetUsageAgreementAccepted(1), 1 },
+        { "MusicEnabled", static f => f.Settings.SetMusicIsEnabled(0), 0 },
+        { "SfxEnabled", static f => f.Settings.SetSoundFxIsEnabled(0), 0 },
+        { "RemainderEnabled", static f => f.Settings.SetRemainderIsEnabled(0), 0 },
+        { "VibrationEnabled", static f => f.Settings.SetVibrationIsEnabled(0), 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredKeys))]
+    public void Each_value_is_stored_under_its_key_with_its_type(string key, Action<StorageFixture> write, object stored)
+    {
+        using var f = new StorageFixture();
+        write(f);
+        var store = f.Host.Preferences;
+        object actual = stored switch
+        {
+            float => store.GetFloat(key, float.NaN),
+            string => store.GetString(key, "absent"),
+            _ => store.GetInt(key, int.MinValue),
+        };
+        Assert.Equal(stored, actual);
+    }
+
     [Fact]
     public void Progress_and_settings_survive_a_relaunch_on_the_same_store()
     {

@@ -14,13 +14,16 @@ namespace Quarvel.Content;
 public sealed class AutoPlayer : IInputDevice
 {
     /// <summary>How far ahead gates, perks and money are looked for.</summary>
-    public const float fLookahead = 40f;
+    private const float fLookahead = 40f;
 
     /// <summary>Pick-ups closer than this before the next gate are left, so the runner lines up with its option in time.</summary>
-    public const float fGateApproach = 6f;
+    private const float fGateApproach = 6f;
 
     /// <summary>A gate or ramp still steers the runner until it is this far behind, clear of its trigger.</summary>
-    public const float fPassed = 1.5f;
+    private const float fPassed = 1.5f;
+
+    /// <summary>A money row reaches this far along the road from where it stands.</summary>
+    private const float fRowLength = 15f;
 
     /// <summary>Targets stay this far inside the steering band, where no step of the swerve is dropped.</summary>
     private const float fBandMargin = 0.3f;
@@ -49,11 +52,6 @@ public sealed class AutoPlayer : IInputDevice
     private bool bLift;
 
     public AutoPlayer(Scene scene) => this.scene = scene;
-
-    /// <summary>Where the player's runner is heading sideways, as an offset from the road's middle.</summary>
-    public float TargetOffset { get; private set; }
-
-    public bool IsTouching => bTouching;
 
     public void Poll(InputState state, ScreenInfo screen)
     {
@@ -112,8 +110,8 @@ public sealed class AutoPlayer : IInputDevice
         }
 
         var fBand = MathF.Max(movement.fAllowedHorizontalMovementLength - fBandMargin, 0f);
-        TargetOffset = Math.Clamp(ChooseTarget(manager, player, fBand), -fBand, fBand);
-        var fNeed = TargetOffset - (follower.MotionOffset.X + movement.v2RemainingDelta.X);
+        var fTarget = Math.Clamp(ChooseTarget(manager, player, fBand), -fBand, fBand);
+        var fNeed = fTarget - (follower.MotionOffset.X + movement.v2RemainingDelta.X);
         if (MathF.Abs(fNeed) < fOnTarget)
         {
             return;
@@ -139,56 +137,80 @@ public sealed class AutoPlayer : IInputDevice
             return 0f;
         }
 
+        var ahead = LookAhead(holder, road, player.Transform.Position.Z);
         var fRoadX = road.PointCount > 0 ? road.GetPoint(0).X : 0f;
-        var fRunnerZ = player.Transform.Position.Z;
         var fSpeed = MathF.Max(player.movementController?.fDefaultFollowSpeed ?? 0f, 1f);
-        var gate = Nearest<GateController>(holder, road, fRunnerZ, fLookahead, out var fGateAhead, out _);
         var fWay = 0f;
         var fWayAhead = fLookahead;
-        if (gate != null)
+        if (ahead.Gate != null)
         {
-            var fShift = gate.bIsMoving ? Drift(gateSway, gate, fGateSwayHalfWidth, gate.fMovementSpeed, fGateAhead / fSpeed) : 0f;
+            var gate = ahead.Gate;
+            var fShift = gate.bIsMoving ? Drift(gateSway, gate, fGateSwayHalfWidth, gate.fMovementSpeed, ahead.fGateAhead / fSpeed) : 0f;
             fWay = GateTarget(gate, interactions, manager.datas, fRoadX - fShift, fBand, out var fValue);
-            fWayAhead = fGateAhead;
-            var ramp = Nearest<PlatformTriggerController>(holder, road, fRunnerZ, fGateAhead, out var fRampAhead, out var fRampX);
-            if (fValue <= 0f && ramp != null && ramp.platformTriggerType == PlatformTriggerController.PlatformTriggerType.JumpRamp)
+            fWayAhead = ahead.fGateAhead;
+            if (fValue <= 0f && ahead.Ramp is { } ramp && ahead.fRampAhead < ahead.fGateAhead)
             {
-                var fRampShift = ramp.bIsMoving ? Drift(rampSway, ramp, fRampSwayHalfWidth, ramp.fMovementSpeed, fRampAhead / fSpeed) : 0f;
-                fWay = fRampX + fRampShift - fRoadX;
-                fWayAhead = fRampAhead;
+                var fRampShift = ramp.bIsMoving ? Drift(rampSway, ramp, fRampSwayHalfWidth, ramp.fMovementSpeed, ahead.fRampAhead / fSpeed) : 0f;
+                fWay = ahead.fRampX + fRampShift - fRoadX;
+                fWayAhead = ahead.fRampAhead;
             }
         }
 
-        var fBefore = MathF.Max(fWayAhead, 0f) - fGateApproach;
-        var fPickupAhead = float.MaxValue;
-        var fPickupX = 0f;
+        return ahead.fPickupAhead < MathF.Max(fWayAhead, 0f) - fGateApproach ? ahead.fPickupX - fRoadX : fWay;
+    }
+
+    /// <summary>The nearest gate and jump ramp not yet passed, and the nearest perk or money piece ahead, in one walk of the road's objects.</summary>
+    private static Ahead LookAhead(Transform holder, SplineComputer road, float fRunnerZ)
+    {
+        var ahead = new Ahead { fGateAhead = fLookahead, fRampAhead = fLookahead, fPickupAhead = fLookahead };
+        var toWorld = holder.LocalToWorldMatrix;
         for (var i = 0; i < holder.ChildCount; i++)
         {
             var child = holder.GetChild(i);
             var obj = child.SceneObject;
-            if (!IsOn(obj, road))
+            var position = Vector3.Transform(child.LocalPosition, toWorld);
+            var fAhead = position.Z - fRunnerZ;
+            if (fAhead <= -fRowLength || fAhead >= fLookahead || !IsOn(obj, road))
             {
                 continue;
             }
 
-            if (obj.GetComponent<PerkController>() != null)
+            if (obj.GetComponent<GateController>() is { bIsEnabled: true } gate)
             {
-                Consider(child.Position, fRunnerZ, fBefore, ref fPickupAhead, ref fPickupX);
+                if (fAhead > -fPassed && fAhead < ahead.fGateAhead)
+                {
+                    ahead.Gate = gate;
+                    ahead.fGateAhead = fAhead;
+                }
+            }
+            else if (obj.GetComponent<PlatformTriggerController>() is { bIsEnabled: true, platformTriggerType: PlatformTriggerController.PlatformTriggerType.JumpRamp } ramp)
+            {
+                if (fAhead > -fPassed && fAhead < ahead.fRampAhead)
+                {
+                    ahead.Ramp = ramp;
+                    ahead.fRampAhead = fAhead;
+                    ahead.fRampX = position.X;
+                }
+            }
+            else if (obj.GetComponent<PerkController>() != null)
+            {
+                ahead.Consider(position, fRunnerZ);
             }
             else if (obj.GetComponent<CollectibleSequenceController>() is { } row)
             {
+                var rowToWorld = child.LocalToWorldMatrix;
                 foreach (var piece in row.aCollectibles)
                 {
                     // A grabbed piece shrinks away; the rest stand at full size.
                     if (piece.Exists() && piece.Transform.LocalScale.X > 0.99f)
                     {
-                        Consider(piece.Transform.Position, fRunnerZ, fBefore, ref fPickupAhead, ref fPickupX);
+                        ahead.Consider(Vector3.Transform(piece.Transform.LocalPosition, rowToWorld), fRunnerZ);
                     }
                 }
             }
         }
 
-        return fPickupAhead < float.MaxValue ? fPickupX - fRoadX : fWay;
+        return ahead;
     }
 
     /// <summary>How far a swaying object will have moved sideways by the time the runner gets there.</summary>
@@ -204,51 +226,27 @@ public sealed class AutoPlayer : IInputDevice
         return forecast.Offset(obj, fOffset, fHalfWidth, fPeriod, fSeconds) - fOffset;
     }
 
-    /// <summary>The nearest enabled object of type T ahead on the road, closer than <paramref name="fWithin"/>.</summary>
-    private static T? Nearest<T>(Transform holder, SplineComputer road, float fRunnerZ, float fWithin, out float fAhead, out float fX)
-        where T : Component
-    {
-        T? nearest = null;
-        fAhead = fWithin;
-        fX = 0f;
-        for (var i = 0; i < holder.ChildCount; i++)
-        {
-            var child = holder.GetChild(i);
-            if (child.SceneObject.GetComponent<T>() is not { } found || !IsEnabled(found) || !IsOn(child.SceneObject, road))
-            {
-                continue;
-            }
-
-            var position = child.Position;
-            var fObjectAhead = position.Z - fRunnerZ;
-            if (fObjectAhead > -fPassed && fObjectAhead < fAhead)
-            {
-                nearest = found;
-                fAhead = fObjectAhead;
-                fX = position.X;
-            }
-        }
-
-        return nearest;
-    }
-
-    private static bool IsEnabled(Component c) => c switch
-    {
-        GateController gate => gate.bIsEnabled,
-        PlatformTriggerController trigger => trigger.bIsEnabled,
-        _ => true,
-    };
-
     private static bool IsOn(SceneObject obj, SplineComputer road) =>
         obj.ActiveInHierarchy && obj.GetComponent<SplinePositioner>() is { } positioner && positioner.Spline == road;
 
-    private static void Consider(Vector3 position, float fRunnerZ, float fBefore, ref float fNearest, ref float fX)
+    private struct Ahead
     {
-        var fAhead = position.Z - fRunnerZ;
-        if (fAhead > 0f && fAhead < fBefore && fAhead < fNearest)
+        public GateController? Gate;
+        public float fGateAhead;
+        public PlatformTriggerController? Ramp;
+        public float fRampAhead;
+        public float fRampX;
+        public float fPickupAhead;
+        public float fPickupX;
+
+        public void Consider(Vector3 position, float fRunnerZ)
         {
-            fNearest = fAhead;
-            fX = position.X;
+            var fAhead = position.Z - fRunnerZ;
+            if (fAhead > 0f && fAhead < fPickupAhead)
+            {
+                fPickupAhead = fAhead;
+                fPickupX = position.X;
+            }
         }
     }
 

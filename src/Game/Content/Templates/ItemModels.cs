@@ -6,8 +6,8 @@ namespace Quarvel.Content;
 
 /// <summary>
 /// Gives every data asset its model template (<c>trModel</c>): weapons with their weapon component
-/// and muzzle pins, projectiles with their projectile component, perks and money. A name with no
-/// model of its own borrows the nearest kind of model (<see cref="ModelAliases"/>) in its own colour.
+/// and muzzle pins, projectiles with their projectile component, perks and money, each the model
+/// of its own name in its own colour.
 /// </summary>
 public static class ItemModels
 {
@@ -33,12 +33,12 @@ public static class ItemModels
 
         foreach (var perk in data.Perks)
         {
-            perk.trModel = PerkModels.Build(palette, ModelAliases.Perk(perk.strName), perk.colModel);
+            perk.trModel = PerkModels.Build(palette, perk.strName, perk.colModel);
         }
 
         foreach (var collectible in data.Collectibles)
         {
-            collectible.trModel = CollectibleModels.Build(palette, ModelAliases.Collectible(collectible.strName), collectible.colModel);
+            collectible.trModel = CollectibleModels.Build(palette, collectible.strName, collectible.colModel);
         }
     }
 
@@ -48,7 +48,7 @@ public static class ItemModels
     /// </summary>
     public static SceneObject Weapon(ModelPalette palette, WeaponDataSO data)
     {
-        var parts = WeaponModels.Build(palette, ModelAliases.Weapon(data.strName), data.colModel);
+        var parts = WeaponModels.Build(palette, data.strName, data.colModel);
         var weapon = parts.Root.AddComponent<WeaponController>();
         weapon.weaponData = data;
         weapon.mr = parts.Renderer;
@@ -63,7 +63,7 @@ public static class ItemModels
 
     public static SceneObject Projectile(ModelPalette palette, ProjectileDataSO data)
     {
-        var parts = ProjectileModels.Build(palette, ModelAliases.Projectile(data.strName), data.colModel);
+        var parts = ProjectileModels.Build(palette, data.strName, data.colModel);
         var projectile = parts.Root.AddComponent<ProjectileController>();
         projectile.projectileData = data;
         return parts.Root;

@@ -184,7 +184,7 @@ public partial class LevelSpawner : Component
             return;
         }
 
-        // The sky index is drawn on level 1 too, so every later draw is the same whatever the level.
+        // Drawn on level 1 too, where it goes unused, so the draws after it stay in step.
         var s = Random.Range(0, theme.acolSkyboxColors.Length);
         var colSky = LevelNumber == 1 ? theme.acolSkyboxColors[0] : theme.acolSkyboxColors[s];
         var colGround = theme.acolGroundColors[Random.Range(0, theme.acolGroundColors.Length)];

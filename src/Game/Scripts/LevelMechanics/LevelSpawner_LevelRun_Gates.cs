@@ -223,6 +223,8 @@ public partial class LevelSpawner
             goCopy.Transform.SetParent(PlatformHolder);
             var gateCopy = goCopy.GetComponent<GateController>()!;
             gateCopy.SetMoving(gate.bIsMoving);
+
+            // The opponent's copy shows the plan's own side order, with no draw of its own.
             ApplyGateProperties(gateCopy, gateProperties, bSwapSides: false);
             BindToRoad(goCopy.GetComponent<SplinePositioner>(), splineOpponent, positioner.Percent);
         }

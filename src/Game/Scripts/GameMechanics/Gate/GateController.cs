@@ -109,12 +109,16 @@ public class GateController : Component
         }
     }
 
+    /// <summary>
+    /// A single gate offers no item: the weapon and projectile are not passed on to its option, as
+    /// single gates are planned only for fire rate and shot modes.
+    /// </summary>
     public void SetCoefficientSingle(int i, WeaponDataSO? weaponData, ProjectileDataSO? projectileData)
     {
         i1 = i;
         if (listGateOptions.Count > 0)
         {
-            listGateOptions[0].SetCoefficient(i, weaponData, projectileData);
+            listGateOptions[0].SetCoefficient(i, null, null);
         }
     }
 
