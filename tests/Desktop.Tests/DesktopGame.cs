@@ -23,9 +23,9 @@ internal sealed class DesktopGame : IDisposable
     {
     }
 
-    public DesktopGame(bool desktopPointer = true, int? frames = null, bool autoPlay = false)
+    public DesktopGame(bool desktopPointer = true, int? frames = null, bool autoPlay = false, IPreferenceStore? preferences = null)
     {
-        Host = new HeadlessHost(sceneName: GameScene.Name);
+        Host = new HeadlessHost(preferences, GameScene.Name);
         DesktopScene.Build(Host.Scene, Data.Value, Sounds.Value);
         if (autoPlay)
         {

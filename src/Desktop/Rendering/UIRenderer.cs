@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using RumbleRun.Engine;
-using Color = RumbleRun.Engine.Color;
 using Image = RumbleRun.Engine.Image;
 using RlColor = Raylib_cs.Color;
 

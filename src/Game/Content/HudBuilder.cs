@@ -19,7 +19,9 @@ public static class HudBuilder
 
     public static HudController Build(Scene scene)
     {
+        // Wired while inactive, so the controller finds its widgets when it first wakes.
         var root = scene.CreateObject("HUD");
+        root.SetActive(false);
         root.Layer = Layers.UI;
         root.AddComponent<CanvasRoot>();
         root.AddComponent<RectTransform>().FillParent();
@@ -49,6 +51,7 @@ public static class HudBuilder
         hud.trMoneyIcon = icon.Transform;
         hud.goHoldToRunHint = hint;
         hud.goPaused = paused;
+        root.SetActive(true);
         return hud;
     }
 
