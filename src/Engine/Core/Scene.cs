@@ -22,6 +22,10 @@ public sealed class Scene
     private readonly List<Component> componentDestroyQueue = [];
     private readonly Dictionary<Type, object> singletons = [];
     private readonly List<SceneObject> scratchObjects = [];
+
+    // Activation and destroy walks can nest (an OnEnable that activates another object), so each
+    // walk rents its own list.
+    private readonly Stack<List<SceneObject>> walkLists = new();
     private long nextCreationIndex;
     private bool inFrame;
 
@@ -397,7 +401,7 @@ public sealed class Scene
     /// <summary>Raises OnEnable/OnDisable below <paramref name="top"/> whose activation flipped.</summary>
     internal void OnHierarchyActivationChanged(SceneObject top, bool wasActive)
     {
-        var list = new List<SceneObject>();
+        var list = RentWalkList();
         CollectDepthFirst(top.Transform, list);
         foreach (var obj in list)
         {
@@ -423,6 +427,16 @@ public sealed class Scene
                 }
             }
         }
+
+        ReturnWalkList(list);
+    }
+
+    private List<SceneObject> RentWalkList() => walkLists.Count > 0 ? walkLists.Pop() : [];
+
+    private void ReturnWalkList(List<SceneObject> list)
+    {
+        list.Clear();
+        walkLists.Push(list);
     }
 
     private static void CollectDepthFirst(Transform t, List<SceneObject> into)
@@ -514,24 +528,17 @@ public sealed class Scene
             return;
         }
 
-        var list = new List<SceneObject>();
+        var list = RentWalkList();
         CollectDepthFirst(obj.Transform, list);
-        var active = new bool[list.Count];
-        for (var i = 0; i < list.Count; i++)
-        {
-            active[i] = list[i].ActiveInHierarchy;
-        }
 
+        // Only components that had OnEnable get OnDisable, so inactive parts of the tree stay quiet.
         for (var i = 0; i < list.Count; i++)
         {
             var o = list[i];
             Routines.StopAllOn(o);
             foreach (var c in o.components)
             {
-                if (active[i])
-                {
-                    Sleep(c);
-                }
+                Sleep(c);
             }
         }
 
@@ -562,5 +569,7 @@ public sealed class Scene
         {
             roots.Remove(obj);
         }
+
+        ReturnWalkList(list);
     }
 }
