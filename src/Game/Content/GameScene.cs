@@ -133,8 +133,8 @@ public static class GameScene
         manager.trLevelEnvironmentHolder = Holder(scene, "LevelEnvironmentHolder", trLevel);
         manager.trLevelPlatformHolder = Holder(scene, "LevelPlatformHolder", trLevel);
         manager.trLevelDestructiblesHolder = Holder(scene, "LevelDestructiblesHolder", trLevel);
-        manager.trTargetWeaponHolder = Holder(scene, "TargetWeaponHolder", trLevel);
-        manager.trTargetProjectileHolder = Holder(scene, "TargetProjectileHolder", trLevel);
+        manager.trTargetWeaponHolder = PreviewHolder(scene, "TargetWeaponHolder", trLevel, 0f);
+        manager.trTargetProjectileHolder = PreviewHolder(scene, "TargetProjectileHolder", trLevel, 4f);
         manager.colGatePositive = Color.FromHex("#3FD46A");
         manager.colGateNegative = Color.FromHex("#F0484E");
         manager.colGateDischarged = Color.FromHex("#9AA0A8");
@@ -150,6 +150,17 @@ public static class GameScene
         scene.CreateObject("PoolingManager").AddComponent<PoolingManager>().listObjectsToPool.AddRange(PoolEffectTemplates.Build());
 
     private static Transform Holder(Scene scene, string name, Transform parent) => scene.CreateObject(name, parent).Transform;
+
+    /// <summary>
+    /// The level's target models are shown on the interface's target panel, not on the road: their
+    /// holders stand far below the world, where the run's camera never looks.
+    /// </summary>
+    private static Transform PreviewHolder(Scene scene, string name, Transform parent, float x)
+    {
+        var holder = Holder(scene, name, parent);
+        holder.LocalPosition = new Vector3(x, -500f, 0f);
+        return holder;
+    }
 
     private static SplineComputer Road(Scene scene, string name, Transform parent)
     {

@@ -55,7 +55,7 @@ public static class StartPieceModel
     {
         var root = SceneObject.CreateTemplate("RoadChunk_Start");
         ModelParts.AddRenderer(ModelParts.Node(root.Transform, "Platform", Vector3.Zero), PlatformMesh.Value,
-            palette.Solid(new Color(0.9f, 0.92f, 0.96f)), palette.Unlit(ModelColors.White), palette.Solid(ModelColors.Orange));
+            palette.Solid(new Color(0.56f, 0.62f, 0.74f)), palette.Unlit(ModelColors.White), palette.Solid(ModelColors.Orange));
         var arch = ModelParts.Node(root.Transform, ArchName, new Vector3(LaneOffset, 0f, 3f)).Transform;
         ModelParts.AddRenderer(arch.SceneObject, ArchMesh.Value,
             palette.Solid(ModelColors.White), palette.Solid(ModelColors.Player), palette.Solid(ModelColors.Yellow));
