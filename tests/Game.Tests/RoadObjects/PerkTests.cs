@@ -67,6 +67,21 @@ public class PerkTests
         Assert.Single(perk.trMountPin.Children);
     }
 
+    [Theory]
+    [InlineData(PerkDataSO.PerkType.Defense, new[] { true, false, true, false })]
+    [InlineData(PerkDataSO.PerkType.Healer, new[] { true, false, false, true })]
+    public void A_road_perk_given_its_data_after_waking_glows_by_that_kind_not_the_templates(PerkDataSO.PerkType type, bool[] glows)
+    {
+        using var f = new RoadFixture();
+        var perk = f.Scene.Instantiate(Template(Data(PerkDataSO.PerkType.Attack)), f.Holder).GetComponent<PerkController>()!;
+        perk.SetPerkData(Data(type));
+        Assert.Equal(glows, Glows(perk));
+
+        perk.ToggleCollectibleVFXs(false);
+        perk.SetPerkData(Data(PerkDataSO.PerkType.Attack));
+        Assert.False(perk.trCollectibleVFXs!.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void A_perk_grabbed_by_the_player_hops_aside_then_rides_the_road_to_its_end_faster_than_the_runner()
     {

@@ -151,7 +151,17 @@ public class PerkController : Component
         HapticsHelper.ShortStrongPulse();
     }
 
-    private void OnPerkDataSet(PerkDataSO? pd) => UpdateModel();
+    private void OnPerkDataSet(PerkDataSO? pd)
+    {
+        UpdateModel();
+
+        // The generator sets the data after the perk woke up with its glow on, so the glow is
+        // chosen again here; otherwise every road perk would wear the template's glow.
+        if (trCollectibleVFXs != null && trCollectibleVFXs.SceneObject.ActiveSelf)
+        {
+            ToggleCollectibleVFXs(true);
+        }
+    }
 
     private void UpdateModel()
     {
