@@ -76,7 +76,7 @@ public static class FinishPieceModel
         var root = SceneObject.CreateTemplate("RoadChunk_Finish");
         var t = root.Transform;
         ModelParts.AddRenderer(ModelParts.Node(t, "Platform", Vector3.Zero), PlatformMesh.Value,
-            palette.Solid(new Color(0.9f, 0.92f, 0.96f)), palette.Unlit(ModelColors.White), palette.Unlit(ModelColors.Dark));
+            palette.Solid(new Color(0.56f, 0.62f, 0.74f)), palette.Unlit(ModelColors.White), palette.Unlit(ModelColors.Dark));
 
         var towerHeight = Top + PedestalHeight;
         var towerPlayer = Tower(palette, t, TowerPlayerName, new Vector3(TowerX, towerHeight, TowerZ), ModelColors.Player);
