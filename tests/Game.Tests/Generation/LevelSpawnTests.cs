@@ -117,6 +117,10 @@ public class LevelSpawnTests
         Assert.Equal(new Vector3(0f, 100f, 0f), world.Manager.opponent!.Transform.LocalPosition);
         Assert.Equal([world.Manager.player!], announced);
         Assert.DoesNotContain(world.OnRoad<SplinePositioner>(), p => p.Spline == world.Spawner.splineOpponent);
+
+        world.Meta.bIsOpponentSideHidden = false;
+        world.Spawn(3);
+        Assert.True(world.Spawner.splineOpponent.SceneObject.ActiveSelf);
     }
 
     [Fact]

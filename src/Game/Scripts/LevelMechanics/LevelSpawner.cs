@@ -238,6 +238,7 @@ public partial class LevelSpawner : Component
             yield break;
         }
 
+        // A road an earlier spawn switched off comes back when the tuning shows it again.
         splineOpponent.SceneObject.SetActive(true);
         yield return InitSpline(splineOpponent, v3OpponentRoadOffset);
     }
