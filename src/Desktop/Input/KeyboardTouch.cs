@@ -35,7 +35,8 @@ internal sealed class KeyboardTouch
     /// </summary>
     public void Sample(bool pressed, bool held, int steering, Vector2 size)
     {
-        pressLatched |= pressed;
+        // A key joining keys already held (a steer key under the run key) is the same hold, not a new tap.
+        pressLatched |= pressed && !down;
         down = held;
         steer = Math.Sign(steering);
         windowSize = Vector2.Max(size, Vector2.One);

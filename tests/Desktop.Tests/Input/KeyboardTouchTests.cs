@@ -78,6 +78,27 @@ public class KeyboardTouchTests
         Assert.Null(Poll().Touch);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_key_pressed_while_the_finger_is_held_belongs_to_that_touch_and_leaves_no_tap_after_it(bool polledBetween)
+    {
+        Keys(pressed: true, held: true);
+        AssertTouch(Poll(), TouchPhase.Began, new(270, 480), Vector2.Zero);
+
+        // A steer key joins the held run key; the window may draw again before the next step.
+        Keys(pressed: true, held: true, steer: 1);
+        if (polledBetween)
+        {
+            Assert.Equal(TouchPhase.Moved, Poll().Touch!.Value.Phase);
+        }
+
+        Keys(pressed: false, held: false);
+        Assert.Equal(TouchPhase.Ended, Poll().Touch!.Value.Phase);
+        Assert.Null(Poll().Touch);
+        Assert.Null(Poll().Touch);
+    }
+
     [Fact]
     public void The_mouse_and_the_keyboard_take_turns_with_the_one_finger()
     {
