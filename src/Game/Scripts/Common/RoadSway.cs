@@ -14,6 +14,27 @@ public static class RoadSway
 {
     public const float fRandomDelayMax = 1.5f;
 
+    /// <summary>
+    /// Stops the sway that is running and, when the object is to move, puts it at the start of its
+    /// band and starts <paramref name="sway"/>; returns the new sway's handle, or none.
+    /// </summary>
+    public static Routine? Restart(Component owner, Routine? running, bool bMoving, float fStartOffset, IEnumerator sway)
+    {
+        owner.StopRoutine(running);
+        if (!bMoving)
+        {
+            return null;
+        }
+
+        var positioner = owner.GetComponent<SplinePositioner>();
+        if (positioner != null)
+        {
+            positioner.MotionOffset = new Vector2(fStartOffset, positioner.MotionOffset.Y);
+        }
+
+        return owner.StartRoutine(sway);
+    }
+
     public static IEnumerator Run(Component owner, float fHalfWidth, Func<float> period, Func<bool> keepMoving)
     {
         var positioner = owner.GetComponent<SplinePositioner>();

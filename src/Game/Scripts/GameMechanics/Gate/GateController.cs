@@ -141,24 +141,7 @@ public class GateController : Component
     {
         bIsMoving = b;
         Debug.Log(SceneObject.Name + " Move() - bIsMoving: " + (b ? "True" : "False"));
-        if (crMovement != null)
-        {
-            StopRoutine(crMovement);
-            crMovement = null;
-        }
-
-        if (!b)
-        {
-            return;
-        }
-
-        var positioner = GetComponent<SplinePositioner>();
-        if (positioner != null)
-        {
-            positioner.MotionOffset = new Vector2(fSwayStartOffset, positioner.MotionOffset.Y);
-        }
-
-        crMovement = StartRoutine(Move());
+        crMovement = RoadSway.Restart(this, crMovement, b, fSwayStartOffset, Move());
     }
 
     public void OnCharacterHitGate(CharacterController character, GateOptionController gateOption)

@@ -114,25 +114,8 @@ public class PerkController : Component
 
     public void SetMoving(bool b)
     {
-        if (crMovement != null)
-        {
-            StopRoutine(crMovement);
-            crMovement = null;
-        }
-
         bIsMoving = b;
-        if (!b)
-        {
-            return;
-        }
-
-        var positioner = GetComponent<SplinePositioner>();
-        if (positioner != null)
-        {
-            positioner.MotionOffset = new Vector2(fSwayStartOffset, positioner.MotionOffset.Y);
-        }
-
-        crMovement = StartRoutine(Move());
+        crMovement = RoadSway.Restart(this, crMovement, b, fSwayStartOffset, Move());
     }
 
     public bool IsMoving() => bIsMoving;

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using RumbleRun.Engine;
 
 namespace Quarvel;
@@ -38,21 +37,8 @@ public class PlatformTriggerController : Component
 
     public void SetMoving(bool b)
     {
-        StopRoutine(crMovement);
-        crMovement = null;
         bIsMoving = b;
-        if (!b)
-        {
-            return;
-        }
-
-        var positioner = GetComponent<SplinePositioner>();
-        if (positioner != null)
-        {
-            positioner.MotionOffset = new Vector2(-2.5f, positioner.MotionOffset.Y);
-        }
-
-        crMovement = StartRoutine(Move());
+        crMovement = RoadSway.Restart(this, crMovement, b, -2.5f, Move());
     }
 
     public void PlayerHitPlatformTrigger() => HapticsHelper.ShortStrongPulse();
