@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Quarvel;
+using Quarvel.Content;
+using Quarvel.Content.Audio;
 using Quarvel.Content.Data;
 using RumbleRun.Engine;
 

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Quarvel;
+using Quarvel.Content.Audio;
 
 namespace RumbleRun.Bench;
 

@@ -1,4 +1,6 @@
 using Quarvel;
+using Quarvel.Content;
+using Quarvel.Content.Audio;
 using Quarvel.Content.Data;
 using RumbleRun.Desktop.CommandLine;
 using RumbleRun.Desktop.Headless;

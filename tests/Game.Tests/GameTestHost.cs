@@ -1,7 +1,9 @@
 using Quarvel;
+using Quarvel.Content;
+using Quarvel.Content.Audio;
 using Quarvel.Content.Data;
-using RumbleRun.Game.Tests.Data;
 using RumbleRun.Engine;
+using RumbleRun.Game.Tests.Data;
 
 namespace RumbleRun.Game.Tests;
 

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using Quarvel;
+using Quarvel.AutoPlay;
 using Quarvel.Content;
+using Quarvel.Content.Audio;
 using Quarvel.Content.Data;
 using RumbleRun.Desktop.Hosting;
 using RumbleRun.Engine;

@@ -1,5 +1,7 @@
 using Quarvel;
+using Quarvel.AutoPlay;
 using Quarvel.Content;
+using Quarvel.Content.Audio;
 using Quarvel.Content.Data;
 using RumbleRun.Desktop.Input;
 using RumbleRun.Engine;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RumbleRun.Engine;
-using RlMesh = Raylib_cs.Mesh;
 using Raylib = Raylib_cs.Raylib;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace RumbleRun.Desktop.Rendering;
 

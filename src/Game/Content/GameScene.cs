@@ -1,9 +1,10 @@
 using System.Numerics;
 using Quarvel.Content;
+using Quarvel.Content.Audio;
 using Quarvel.Content.Data;
 using RumbleRun.Engine;
 
-namespace Quarvel;
+namespace Quarvel.Content;
 
 /// <summary>
 /// Builds the game scene as the editor laid it out: the game motor, the persistence managers,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RumbleRun.Engine;
 
-namespace Quarvel;
+namespace Quarvel.Content;
 
 /// <summary>
 /// Builds the run's small interface on the canvas (1080 × 1920 reference): the money counter at

@@ -1,4 +1,5 @@
 using Quarvel;
+using Quarvel.Content.Audio;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Game.Tests.Audio;

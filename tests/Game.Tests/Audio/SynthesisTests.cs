@@ -1,4 +1,5 @@
 using Quarvel;
+using Quarvel.Content.Audio;
 
 namespace RumbleRun.Game.Tests.Audio;
 

@@ -1,4 +1,5 @@
 using Quarvel;
+using Quarvel.AutoPlay;
 using Quarvel.Content;
 using RumbleRun.Engine;
 using static Quarvel.GateOptionController;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarvel;
+using Quarvel.AutoPlay;
 using Quarvel.Content;
 using RumbleRun.Engine;
 

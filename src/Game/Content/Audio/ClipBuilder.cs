@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using RumbleRun.Engine;
 
-namespace Quarvel;
+namespace Quarvel.Content.Audio;
 
 /// <summary>
 /// A sample buffer that notes are played into. A loop has a fixed length and everything that runs

@@ -1,6 +1,6 @@
 using RumbleRun.Engine;
 
-namespace Quarvel;
+namespace Quarvel.Content.Audio;
 
 /// <summary>
 /// The one-shot effects. Frequent sounds (shots, hits, clicks) are short and sit lower; rare,

@@ -1,4 +1,4 @@
-namespace Quarvel;
+namespace Quarvel.Content.Audio;
 
 /// <summary>
 /// Attack, decay, sustain, release; times in seconds, sustain as a level from 0 to 1. The decay and

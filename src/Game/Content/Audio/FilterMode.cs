@@ -1,4 +1,4 @@
-namespace Quarvel;
+namespace Quarvel.Content.Audio;
 
 internal enum FilterMode
 {

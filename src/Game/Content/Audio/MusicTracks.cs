@@ -1,6 +1,6 @@
 using RumbleRun.Engine;
 
-namespace Quarvel;
+namespace Quarvel.Content.Audio;
 
 /// <summary>
 /// The four music loops. Each is a whole number of bars long and is written so its last bar leads

@@ -1,4 +1,4 @@
-namespace Quarvel;
+namespace Quarvel.Content.Audio;
 
 /// <summary>
 /// Xorshift32 noise with a fixed seed, so every start-up synthesises the very same sounds.

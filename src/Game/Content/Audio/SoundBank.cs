@@ -1,6 +1,6 @@
 using RumbleRun.Engine;
 
-namespace Quarvel;
+namespace Quarvel.Content.Audio;
 
 /// <summary>
 /// Every sound of the game, synthesised in code when the bank is made (no sound files). Clips are

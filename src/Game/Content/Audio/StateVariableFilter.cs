@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Quarvel;
+namespace Quarvel.Content.Audio;
 
 /// <summary>
 /// Coefficients of a two-pole state-variable filter (trapezoidal form), which stays stable up to

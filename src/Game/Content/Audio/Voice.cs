@@ -1,4 +1,4 @@
-namespace Quarvel;
+namespace Quarvel.Content.Audio;
 
 /// <summary>
 /// How one note is made: an oscillator shaped by an envelope, optionally swept in pitch, wobbled

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RumbleRun.Engine;
 
-namespace Quarvel.Content;
+namespace Quarvel.AutoPlay;
 
 /// <summary>
 /// A built-in player that plays through the same input a person would: one finger held on the

@@ -1,4 +1,4 @@
-namespace Quarvel.Content;
+namespace Quarvel.AutoPlay;
 
 /// <summary>
 /// How much a gate option would improve a runner's loadout, as a player judges it: the level's

@@ -1,6 +1,6 @@
 using RumbleRun.Engine;
 
-namespace Quarvel.Content;
+namespace Quarvel.AutoPlay;
 
 /// <summary>
 /// Takes the built-in player from level to level through the game's own operations: when the

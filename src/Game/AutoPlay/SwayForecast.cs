@@ -1,6 +1,6 @@
 using RumbleRun.Engine;
 
-namespace Quarvel.Content;
+namespace Quarvel.AutoPlay;
 
 /// <summary>
 /// Foresees where a swaying road object will stand when the runner gets there. The sway runs at an

@@ -1,4 +1,4 @@
-namespace Quarvel.Content;
+namespace Quarvel.AutoPlay;
 
 /// <summary>One level as the built-in player ran it.</summary>
 /// <param name="nLevelNumber">The level's number.</param>
