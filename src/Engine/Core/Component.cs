@@ -29,6 +29,7 @@ public abstract class Component
     internal bool destroyed;
     internal long creationIndex;
     internal int executionOrder;
+    private List<Action>? subscriptionRemovals;
 
     public SceneObject SceneObject { get; internal set; } = null!;
 
@@ -110,6 +111,40 @@ public abstract class Component
 
     public void StopAllRoutines() => SceneObject.Scene?.Routines.StopAll(this);
 
+    /// <summary>
+    /// Subscribes to an event of <paramref name="source"/> until this component is next disabled: the
+    /// engine runs <paramref name="unsubscribe"/> with the same source right after <see cref="OnDisable"/>.
+    /// Call it from <see cref="OnEnable"/>, one line per event, so every subscription is written next
+    /// to its removal. A missing source subscribes nothing.
+    /// </summary>
+    protected void Subscribe<TSource>(TSource? source, Action<TSource> subscribe, Action<TSource> unsubscribe)
+        where TSource : class
+    {
+        if (source == null)
+        {
+            return;
+        }
+
+        subscribe(source);
+        (subscriptionRemovals ??= []).Add(() => unsubscribe(source));
+    }
+
+    internal void ReleaseSubscriptions()
+    {
+        if (subscriptionRemovals == null)
+        {
+            return;
+        }
+
+        // Newest first, the mirror of the order they were added in.
+        for (var i = subscriptionRemovals.Count - 1; i >= 0; i--)
+        {
+            subscriptionRemovals[i]();
+        }
+
+        subscriptionRemovals.Clear();
+    }
+
     internal Component CloneShallow() => (Component)MemberwiseClone();
 
     internal void ResetEngineState()
@@ -118,6 +153,7 @@ public abstract class Component
         started = false;
         enabledCalled = false;
         destroyed = false;
+        subscriptionRemovals = null;
     }
 
     internal static int OrderOf(Type type) => type.GetCustomAttribute<ExecutionOrderAttribute>(false)?.Order ?? 0;

@@ -368,6 +368,7 @@ public sealed class Scene
         {
             c.enabledCalled = false;
             c.OnDisable();
+            c.ReleaseSubscriptions();
         }
     }
 

@@ -24,10 +24,8 @@ public class CharacterController : Component
     public bool bIsEnabled;
     public bool bIsReachedRoadEnd;
 
-    // The hub and motor subscribed to, so the same ones are left on deactivation.
-    private GameMotor? motor;
+    // The level hub this runner subscribed to, also where it reports the road end.
     private LevelController? controller;
-    private CharacterMovementController? movementSubscribed;
 
     protected override void Awake()
     {
@@ -46,64 +44,23 @@ public class CharacterController : Component
 
     protected override void OnEnable()
     {
-        motor = Scene.GetSingleton<GameMotor>();
-        if (motor != null)
-        {
-            motor.OnStartGame += OnStartGame;
-            motor.OnFinishGame += OnFinishGame;
-        }
+        var motor = Scene.GetSingleton<GameMotor>();
+        Subscribe(motor, m => m.OnStartGame += OnStartGame, m => m.OnStartGame -= OnStartGame);
+        Subscribe(motor, m => m.OnFinishGame += OnFinishGame, m => m.OnFinishGame -= OnFinishGame);
 
         controller = Scene.GetSingleton<LevelManager>()?.controller;
-        if (controller != null)
-        {
-            controller.OnFirstTouchOccured += OnFirstTouchOccured;
-            controller.OnLevelFailed += OnLevelFailed;
-            controller.OnCharacterSpawned += OnCharacterSpawned;
-            controller.OnGateTriggered += OnGateTriggered;
-            controller.OnCharacterGrabbedPerk += OnCharacterGrabbedPerk;
-            controller.OnPerkSelected += OnPerkSelected;
-            controller.OnPerkApplied += OnPerkApplied;
-            controller.OnCharacterUsedPerk += OnCharacterUsedPerk;
-            controller.OnCharacterHitPlatformTrigger += OnCharacterHitPlatformTrigger;
-            controller.OnItemScoreApplied += OnItemScoreApplied;
-        }
+        Subscribe(controller, c => c.OnFirstTouchOccured += OnFirstTouchOccured, c => c.OnFirstTouchOccured -= OnFirstTouchOccured);
+        Subscribe(controller, c => c.OnLevelFailed += OnLevelFailed, c => c.OnLevelFailed -= OnLevelFailed);
+        Subscribe(controller, c => c.OnCharacterSpawned += OnCharacterSpawned, c => c.OnCharacterSpawned -= OnCharacterSpawned);
+        Subscribe(controller, c => c.OnGateTriggered += OnGateTriggered, c => c.OnGateTriggered -= OnGateTriggered);
+        Subscribe(controller, c => c.OnCharacterGrabbedPerk += OnCharacterGrabbedPerk, c => c.OnCharacterGrabbedPerk -= OnCharacterGrabbedPerk);
+        Subscribe(controller, c => c.OnPerkSelected += OnPerkSelected, c => c.OnPerkSelected -= OnPerkSelected);
+        Subscribe(controller, c => c.OnPerkApplied += OnPerkApplied, c => c.OnPerkApplied -= OnPerkApplied);
+        Subscribe(controller, c => c.OnCharacterUsedPerk += OnCharacterUsedPerk, c => c.OnCharacterUsedPerk -= OnCharacterUsedPerk);
+        Subscribe(controller, c => c.OnCharacterHitPlatformTrigger += OnCharacterHitPlatformTrigger, c => c.OnCharacterHitPlatformTrigger -= OnCharacterHitPlatformTrigger);
+        Subscribe(controller, c => c.OnItemScoreApplied += OnItemScoreApplied, c => c.OnItemScoreApplied -= OnItemScoreApplied);
 
-        movementSubscribed = movementController;
-        if (movementSubscribed != null)
-        {
-            movementSubscribed.OnRoadEndReached += OnRoadEndReached;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (motor != null)
-        {
-            motor.OnStartGame -= OnStartGame;
-            motor.OnFinishGame -= OnFinishGame;
-            motor = null;
-        }
-
-        if (controller != null)
-        {
-            controller.OnFirstTouchOccured -= OnFirstTouchOccured;
-            controller.OnLevelFailed -= OnLevelFailed;
-            controller.OnCharacterSpawned -= OnCharacterSpawned;
-            controller.OnGateTriggered -= OnGateTriggered;
-            controller.OnCharacterGrabbedPerk -= OnCharacterGrabbedPerk;
-            controller.OnPerkSelected -= OnPerkSelected;
-            controller.OnPerkApplied -= OnPerkApplied;
-            controller.OnCharacterUsedPerk -= OnCharacterUsedPerk;
-            controller.OnCharacterHitPlatformTrigger -= OnCharacterHitPlatformTrigger;
-            controller.OnItemScoreApplied -= OnItemScoreApplied;
-            controller = null;
-        }
-
-        if (movementSubscribed != null)
-        {
-            movementSubscribed.OnRoadEndReached -= OnRoadEndReached;
-            movementSubscribed = null;
-        }
+        Subscribe(movementController, m => m.OnRoadEndReached += OnRoadEndReached, m => m.OnRoadEndReached -= OnRoadEndReached);
     }
 
     protected override void Update()
