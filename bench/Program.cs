@@ -1,39 +1,28 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
 using RumbleRun.Bench;
 
-// "frames" (default) and "levels" print quick figures; "desktop [N]" times the program drawing a
-// run of N frames (needs a display); anything else goes to BenchmarkDotNet.
-if (args.Length > 0 && args[0] == "desktop")
+// Quick figures without the harness:
+//   frames                    engine frame (the default)
+//   levels                    level generation (1, 6, 1000) and runs of levels 1 and 6, headless
+//   side-by-side [options]    the game's autoplayed run beside a bare Raylib-cs window, alternating
+//                             (--frames N, --rounds R, --level L, --msaa off; needs a display)
+//   headless [N...]           the simulator's speed for N levels (default 30 and 300)
+//   bare N [--msaa off]       the bare window alone (what side-by-side runs)
+// anything else goes to BenchmarkDotNet.
+return args.Length == 0 ? Quick.EngineFrame() : args[0] switch
 {
-    return DesktopFrames.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : DesktopFrames.DefaultFrames);
-}
+    // First and with nothing else loaded, so its start-up is a bare program's.
+    "bare" => BareWindow.Run(int.Parse(args[1], CultureInfo.InvariantCulture), !args.Contains("off")),
+    "frames" => Quick.EngineFrame(),
+    "levels" => Quick.Levels(),
+    "side-by-side" => Quick.SideBySide(args),
+    "headless" => HeadlessSpeed.Run(args.Length > 1 ? args[1..].Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : [30, 300], rounds: 3),
+    _ => Harness(args),
+};
 
-if (args.Length == 0 || args[0] == "frames")
+static int Harness(string[] args)
 {
-    using var engine = new EngineWorkload();
-    FrameProfile.Print(FrameProfile.Measure("engine: 500 components, 300 colliders", engine.Frame));
+    BenchmarkSwitcher.FromAssembly(typeof(EngineFrameBenchmark).Assembly).Run(args);
     return 0;
 }
-
-// "levels": generation of levels 1, 6 and 1000, then a run of levels 1 and 6 with the built-in player.
-if (args[0] == "levels")
-{
-    using (var workload = new LevelWorkload())
-    {
-        foreach (var level in (ReadOnlySpan<int>)[1, 6, 1000])
-        {
-            LevelProfile.Print(LevelProfile.MeasureGeneration(workload, level));
-        }
-    }
-
-    foreach (var level in (ReadOnlySpan<int>)[1, 6])
-    {
-        using var workload = new LevelWorkload();
-        LevelProfile.Print(LevelProfile.MeasureRun(workload, level));
-    }
-
-    return 0;
-}
-
-BenchmarkSwitcher.FromAssembly(typeof(EngineFrameBenchmark).Assembly).Run(args);
-return 0;

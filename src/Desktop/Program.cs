@@ -39,6 +39,8 @@ internal static class Program
             return 1;
         }
 
+        StartupTimeline.Mark("data");
+
         // Before the services open the audio device, so a run that cannot show anything says only that.
         if (!options.Headless && !DisplayProbe.CanOpenWindow(out var reason))
         {
@@ -58,6 +60,7 @@ internal static class Program
             return 1;
         }
 
+        StartupTimeline.Mark("services");
         using (services)
         {
             if (options.Levels is { } levels)
@@ -67,6 +70,7 @@ internal static class Program
 
             var scene = new Scene(GameScene.Name, services.Engine);
             DesktopScene.Build(scene, data, new SoundBank());
+            StartupTimeline.Mark("scene");
             var autoPlayer = options.AutoPlay ? DesktopScene.AddAutoPlay(scene) : null;
             if (options.Headless)
             {
