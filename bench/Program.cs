@@ -9,6 +9,7 @@ using RumbleRun.Bench;
 //                             (--frames N, --rounds R, --level L, --msaa off; needs a display)
 //   headless [N...]           the simulator's speed for N levels (default 30 and 300)
 //   bare N [--msaa off]       the bare window alone (what side-by-side runs)
+//   compare A B [A B...]      screenshots before and after a change, against the tests' tolerances
 // anything else goes to BenchmarkDotNet.
 return args.Length == 0 ? Quick.EngineFrame() : args[0] switch
 {
@@ -17,6 +18,7 @@ return args.Length == 0 ? Quick.EngineFrame() : args[0] switch
     "frames" => Quick.EngineFrame(),
     "levels" => Quick.Levels(),
     "side-by-side" => Quick.SideBySide(args),
+    "compare" => ShotCompare.Run(args[1..]),
     "headless" => HeadlessSpeed.Run(args.Length > 1 ? args[1..].Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : [30, 300], rounds: 3),
     _ => Harness(args),
 };

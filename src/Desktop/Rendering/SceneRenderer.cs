@@ -28,10 +28,19 @@ internal sealed class SceneRenderer : IDisposable
     private const float ShadowFadeHeight = 5f;
     private const float ShadowSpread = 1.3f;
 
+    /// <summary>
+    /// Meshes whose triangles are no longer than this (in world units) are lit at their vertices;
+    /// longer ones at each pixel, where light and fog would change visibly across a face.
+    /// </summary>
+    private const float PerVertexLongestEdge = 6f;
+
     private static readonly Comparison<Blended> BackToFront = static (a, b) => b.Distance.CompareTo(a.Distance);
 
-    // Near first, so the depth test spares the software renderer shading what is hidden.
-    private static readonly Comparison<MeshItem> FrontToBack = static (a, b) => a.Distance.CompareTo(b.Distance);
+    // Near first, so the depth test spares the software renderer shading what is hidden. Meshes
+    // around the camera (the road, the ground) all start at distance 0: the one whose middle is
+    // nearer goes first, so the road covers the ground before the ground is shaded.
+    private static readonly Comparison<MeshItem> FrontToBack = static (a, b) =>
+        a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.CentreDistance.CompareTo(b.CentreDistance);
 
     private readonly Shaders shaders = new();
     private readonly GpuMeshCache meshes = new();
@@ -50,15 +59,20 @@ internal sealed class SceneRenderer : IDisposable
     private Frustum frustum;
     private float cullDistance;
 
+    // The outline shader's values as last set, so a run of outlines alike sets them once.
+    private Vector4 outlineColor = new(float.NaN);
+    private float outlineWidth = float.NaN;
+
     public SceneRenderer(Fonts fonts) => texts = new TextTextureCache(fonts);
 
     /// <summary>
     /// A mesh to draw. <see cref="InFrustum"/> is false when it lies wholly outside the view;
     /// <see cref="InView"/> also when it lies wholly beyond the fog's end, where it would show only
     /// as fog (its shadow may still show). <see cref="Distance"/> is from the camera to its nearest
-    /// bounding point, for front-to-back order.
+    /// bounding point and <see cref="CentreDistance"/> to its bounds' centre, for front-to-back order;
+    /// <see cref="Scale"/> its largest axis scale.
     /// </summary>
-    private readonly record struct MeshItem(MeshRenderer Renderer, Matrix4x4 World, bool InFrustum, bool InView, float Distance);
+    private readonly record struct MeshItem(MeshRenderer Renderer, Matrix4x4 World, bool InFrustum, bool InView, float Distance, float CentreDistance, float Scale);
 
     private readonly record struct SpriteItem(SpriteRenderer Renderer, Matrix4x4 World);
 
@@ -203,9 +217,10 @@ internal sealed class SceneRenderer : IDisposable
             new Vector3(world.M11, world.M12, world.M13).Length(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
         var radius = mesh.BoundsSize.Length() * 0.5f * scale;
-        var distance = MathF.Max(0f, Vector3.Distance(cameraPosition, centre) - radius);
+        var centreDistance = Vector3.Distance(cameraPosition, centre);
+        var distance = MathF.Max(0f, centreDistance - radius);
         var inFrustum = frustum.Intersects(centre, radius);
-        return new MeshItem(renderer, world, inFrustum, inFrustum && distance <= cullDistance, distance);
+        return new MeshItem(renderer, world, inFrustum, inFrustum && distance <= cullDistance, distance, centreDistance, scale);
     }
 
     /// <summary>A vertical gradient from the sky colour at the top to the fog colour at the horizon.</summary>
@@ -239,9 +254,8 @@ internal sealed class SceneRenderer : IDisposable
         var fog = RaylibConvert.ToVector(settings.FogColor) with { W = settings.Fog ? 1f : 0f };
         shaders.SetFrameUniforms(cameraPosition, fog, new Vector2(settings.FogStart, settings.FogEnd));
         var light = settings.LightDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(settings.LightDirection) : -Vector3.UnitY;
-        Raylib.SetShaderValue(shaders.Lit, shaders.LitLightDirection, light, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shaders.Lit, shaders.LitLightColor, RaylibConvert.ToVector3(settings.LightColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shaders.Lit, shaders.LitAmbientColor, RaylibConvert.ToVector3(settings.AmbientColor), ShaderUniformDataType.Vec3);
+        shaders.LitPerVertex.SetLight(light, RaylibConvert.ToVector3(settings.LightColor), RaylibConvert.ToVector3(settings.AmbientColor));
+        shaders.LitPerPixel.SetLight(light, RaylibConvert.ToVector3(settings.LightColor), RaylibConvert.ToVector3(settings.AmbientColor));
         Raylib.SetShaderValueMatrix(shaders.Outline, shaders.OutlineViewProjection, RaylibConvert.ToRaylib(viewProjection));
     }
 
@@ -280,8 +294,8 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            var parts = meshes.Get(renderer.Mesh!, frame);
-            var slots = Math.Max(parts.Length, renderer.SharedMaterials.Length);
+            var gpu = meshes.Get(renderer.Mesh!, frame);
+            var slots = Math.Max(gpu.SubMeshes.Length, renderer.SharedMaterials.Length);
             for (var slot = 0; slot < slots; slot++)
             {
                 var color = renderer.GetColor(slot, Engine.Material.ColorProperty);
@@ -291,18 +305,18 @@ internal sealed class SceneRenderer : IDisposable
                     continue;
                 }
 
-                DrawMeshSlot(item, parts, slot, color);
+                DrawMeshSlot(item, gpu, slot, color);
             }
         }
     }
 
-    private void DrawMeshSlot(in MeshItem item, Raylib_cs.Mesh[] parts, int slot, Color color)
+    private void DrawMeshSlot(in MeshItem item, GpuMeshCache.Entry gpu, int slot, Color color)
     {
         var material = item.Renderer.MaterialOf(slot);
-        Raylib.SetShaderValue(shaders.Lit, shaders.LitBaseColor, RaylibConvert.ToVector(color), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shaders.Lit, shaders.LitUnlit, material is { Unlit: true } ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shaders.Lit, shaders.LitEmission, material?.Emission ?? 0f, ShaderUniformDataType.Float);
-        Raylib.DrawMesh(parts[Math.Min(slot, parts.Length - 1)], shaders.LitMaterial, RaylibConvert.ToRaylib(item.World));
+        var program = gpu.LongestEdge * item.Scale <= PerVertexLongestEdge ? shaders.LitPerVertex : shaders.LitPerPixel;
+        program.SetSurface(RaylibConvert.ToVector(color), material is { Unlit: true }, material?.Emission ?? 0f);
+        var parts = gpu.SubMeshes;
+        Raylib.DrawMesh(parts[Math.Min(slot, parts.Length - 1)], program.Material, RaylibConvert.ToRaylib(item.World));
     }
 
     /// <summary>Inverted hulls: each outlined mesh again, pushed out along its normals, showing only its far side.</summary>
@@ -318,10 +332,21 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            Raylib.SetShaderValue(shaders.Outline, shaders.OutlineColor, RaylibConvert.ToVector(renderer.OutlineColor), ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(shaders.Outline, shaders.OutlineWidth, renderer.OutlineWidth, ShaderUniformDataType.Float);
+            var color = RaylibConvert.ToVector(renderer.OutlineColor);
+            if (color != outlineColor)
+            {
+                outlineColor = color;
+                Raylib.SetShaderValue(shaders.Outline, shaders.OutlineColor, color, ShaderUniformDataType.Vec4);
+            }
+
+            if (renderer.OutlineWidth != outlineWidth)
+            {
+                outlineWidth = renderer.OutlineWidth;
+                Raylib.SetShaderValue(shaders.Outline, shaders.OutlineWidth, outlineWidth, ShaderUniformDataType.Float);
+            }
+
             var world = RaylibConvert.ToRaylib(item.World);
-            foreach (var part in meshes.Get(renderer.Mesh!, frame))
+            foreach (var part in meshes.Get(renderer.Mesh!, frame).SubMeshes)
             {
                 Raylib.DrawMesh(part, shaders.OutlineMaterial, world);
             }
@@ -415,8 +440,7 @@ internal sealed class SceneRenderer : IDisposable
             {
                 case BlendedKind.MeshSlot:
                     var item = meshItems[b.Index];
-                    var parts = meshes.Get(item.Renderer.Mesh!, frame);
-                    DrawMeshSlot(item, parts, b.Slot, item.Renderer.GetColor(b.Slot, Engine.Material.ColorProperty));
+                    DrawMeshSlot(item, meshes.Get(item.Renderer.Mesh!, frame), b.Slot, item.Renderer.GetColor(b.Slot, Engine.Material.ColorProperty));
                     break;
                 case BlendedKind.Sprite:
                     DrawSprite(spriteItems[b.Index]);

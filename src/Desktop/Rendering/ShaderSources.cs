@@ -4,6 +4,12 @@ namespace RumbleRun.Desktop.Rendering;
 /// GLSL 330 sources. Lighting runs in the engine's world space (the mirror that turns the
 /// left-handed world into the library's right-handed one sits in the view matrix only), so light
 /// and camera positions go in as the game states them.
+/// <para>
+/// Meshes are lit by one formula in two places: at each vertex, for the low-poly models whose
+/// faces are small (their light, rim and fog hardly change across a face, and the software
+/// renderer then only blends a colour per pixel), or at each pixel, for the few large faces
+/// (the ground) where the corners alone would show the change wrongly.
+/// </para>
 /// </summary>
 internal static class ShaderSources
 {
@@ -20,7 +26,58 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitVertex = """
+    private const string Light = """
+        uniform vec4 baseColor;
+        uniform vec3 lightDirection;   // the way the light travels
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float unlit;
+        uniform float emission;
+
+        vec4 shade(vec3 n, vec3 worldPosition)
+        {
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            vec3 toCamera = normalize(cameraPosition - worldPosition);
+
+            // A little light on the silhouette keeps dark sides from going flat.
+            float rim = pow(1.0 - max(dot(n, toCamera), 0.0), 3.0) * 0.3;
+            vec3 lit = baseColor.rgb * (ambientColor + lightColor * diffuse + rim);
+            vec3 color = mix(lit, baseColor.rgb, unlit) + baseColor.rgb * emission;
+            return vec4(applyFog(color, worldPosition), baseColor.a);
+        }
+        """;
+
+    public const string LitPerVertexVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec4 color;
+        """ + Fog + Light + """
+
+        void main()
+        {
+            vec3 worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            color = shade(normalize(vec3(matNormal * vec4(vertexNormal, 0.0))), worldPosition);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Also the fragment shader of the outlines, whose colour and fog are worked out per vertex.</summary>
+    public const string ColorFragment = """
+        #version 330
+        in vec4 color;
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = color;
+        }
+        """;
+
+    public const string LitPerPixelVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -38,30 +95,16 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
+    public const string LitPerPixelFragment = """
         #version 330
         in vec3 worldPosition;
         in vec3 worldNormal;
-        uniform vec4 baseColor;
-        uniform vec3 lightDirection;   // the way the light travels
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform float unlit;
-        uniform float emission;
         out vec4 finalColor;
-        """ + Fog + """
+        """ + Fog + Light + """
 
         void main()
         {
-            vec3 n = normalize(worldNormal);
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            vec3 toCamera = normalize(cameraPosition - worldPosition);
-
-            // A little light on the silhouette keeps dark sides from going flat.
-            float rim = pow(1.0 - max(dot(n, toCamera), 0.0), 3.0) * 0.3;
-            vec3 lit = baseColor.rgb * (ambientColor + lightColor * diffuse + rim);
-            vec3 color = mix(lit, baseColor.rgb, unlit) + baseColor.rgb * emission;
-            finalColor = vec4(applyFog(color, worldPosition), baseColor.a);
+            finalColor = shade(normalize(worldNormal), worldPosition);
         }
         """;
 
@@ -73,26 +116,16 @@ internal static class ShaderSources
         uniform mat4 matNormal;
         uniform mat4 viewProjection;
         uniform float outlineWidth;
-        out vec3 worldPosition;
-
-        void main()
-        {
-            vec3 n = normalize(vec3(matNormal * vec4(vertexTangent.xyz, 0.0)));
-            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0)) + n * outlineWidth;
-            gl_Position = viewProjection * vec4(worldPosition, 1.0);
-        }
-        """;
-
-    public const string OutlineFragment = """
-        #version 330
-        in vec3 worldPosition;
         uniform vec4 outlineColor;
-        out vec4 finalColor;
+        out vec4 color;
         """ + Fog + """
 
         void main()
         {
-            finalColor = vec4(applyFog(outlineColor.rgb, worldPosition), outlineColor.a);
+            vec3 n = normalize(vec3(matNormal * vec4(vertexTangent.xyz, 0.0)));
+            vec3 worldPosition = vec3(matModel * vec4(vertexPosition, 1.0)) + n * outlineWidth;
+            color = vec4(applyFog(outlineColor.rgb, worldPosition), outlineColor.a);
+            gl_Position = viewProjection * vec4(worldPosition, 1.0);
         }
         """;
 
