@@ -345,7 +345,7 @@ public class CharacterMovementController : Component
             splineFollower.Enabled = false;
         }
 
-        OnRoadEndReached?.Invoke(dPercent);
+        Events.Raise(OnRoadEndReached, dPercent, static (h, a) => h(a));
     }
 
     private bool IsLevelFinished() => Scene.GetSingleton<LevelManager>()?.datas?.bIsLevelFinished ?? false;

@@ -66,14 +66,14 @@ public class CollectibleController : Component
     {
         if (collectibleData != null)
         {
-            onCollectibleDataSet?.Invoke(collectibleData);
+            Events.Raise(onCollectibleDataSet, collectibleData, static (h, a) => h(a));
         }
     }
 
     public void SetCollectibleData(CollectibleDataSO? cd)
     {
         collectibleData = cd;
-        onCollectibleDataSet?.Invoke(cd);
+        Events.Raise(onCollectibleDataSet, cd, static (h, a) => h(a));
     }
 
     public CollectibleDataSO? GetCollectibleData() => collectibleData;

@@ -79,7 +79,7 @@ public class PerkController : Component
     {
         if (perkData != null)
         {
-            onPerkDataSet?.Invoke(perkData);
+            Events.Raise(onPerkDataSet, perkData, static (h, a) => h(a));
         }
     }
 
@@ -94,7 +94,7 @@ public class PerkController : Component
     public void SetPerkData(PerkDataSO? pd)
     {
         perkData = pd;
-        onPerkDataSet?.Invoke(pd);
+        Events.Raise(onPerkDataSet, pd, static (h, a) => h(a));
     }
 
     public PerkDataSO? GetPerkData() => perkData;
