@@ -61,6 +61,16 @@ internal sealed class FightWorld : IDisposable
     public ProjectileDataSO ShippedProjectile(string strName) =>
         Manager.levelSpawner.aProjectilesReal.Concat(Manager.levelSpawner.aProjectilesFunny).Single(p => p.strName == strName);
 
+    /// <summary>The player's runner arrives where its road ends, as the run would bring it, and says so.</summary>
+    public void ReachRoadEnd()
+    {
+        var follower = Player.movementController!.splineFollower!;
+        follower.SetPercent(1.0);
+        follower.Enabled = false;
+        Player.bIsReachedRoadEnd = true;
+        Controller.PlayerReachedRoadEnd(1.0);
+    }
+
     /// <summary>Both sides' scores as the scoring would have left them, then both towers built to the end.</summary>
     public void BuildTowers(float fPlayerScore, float fOpponentScore)
     {
