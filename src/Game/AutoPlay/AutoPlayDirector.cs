@@ -102,7 +102,7 @@ public sealed class AutoPlayDirector : Component
             weapon != null && weapon == manager.datas.targetWeapon,
             projectile != null && projectile == manager.datas.targetProjectile);
         listRuns.Add(result);
-        OnLevelRun?.Invoke(result);
+        Events.Raise(OnLevelRun, result, static (h, a) => h(a));
     }
 
     private void OnFightRun()
@@ -147,7 +147,7 @@ public sealed class AutoPlayDirector : Component
             nPerksUsed);
         bFightRunning = false;
         listFights.Add(fight);
-        OnLevelFought?.Invoke(listRuns[^1], fight);
+        Events.Raise(OnLevelFought, (listRuns[^1], fight), static (h, a) => h(a.Item1, a.fight));
     }
 
     private void OnFinishGame(bool bWin)

@@ -66,7 +66,7 @@ public class StairController : Component
             fHealthCapacity = f;
         }
 
-        OnHealthChanged?.Invoke(this, f);
+        Events.Raise(OnHealthChanged, (stair: this, f), static (h, a) => h(a.stair, a.f));
         if (bUpdateLabel)
         {
             ShowHealth();
