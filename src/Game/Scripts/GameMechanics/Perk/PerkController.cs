@@ -233,10 +233,6 @@ public class PerkController : Component
         sf.Follow = true;
         sf.OnEndReached += OnRoadEndReached;
         sf.Spline = spline;
-        if (GetComponent<PauseHold>() == null)
-        {
-            AddComponent<PauseHold>();
-        }
     }
 
     private void OnRoadEndReached(double dPercent)
