@@ -22,11 +22,17 @@ public static class SoakRun
         GameScene.Build(host.Scene, GameData.Load(GameData.DefaultDirectory), new SoundBank());
         var soak = new RandomSoak(host.Scene, nSeed);
         var clock = Stopwatch.StartNew();
-        var bEnded = soak.Run(nLevels, HeadlessHost.FrameStep);
+
+        // The managed heap once the first levels have filled the pools and caches, and at the end.
+        var nWarmUp = Math.Min(10, nLevels);
+        var bEnded = soak.Run(nWarmUp, HeadlessHost.FrameStep);
+        var nHeapWarm = GC.GetTotalMemory(forceFullCollection: true);
+        bEnded = bEnded && soak.Run(nLevels, HeadlessHost.FrameStep);
         var dWall = clock.Elapsed.TotalSeconds;
+        var nHeapEnd = GC.GetTotalMemory(forceFullCollection: true);
         Console.WriteLine(soak.Summary());
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"seed {nSeed}: {host.Scene.Time.FrameCount} frames in {dWall:0.0} s of wall time ({dWall * 1e6 / Math.Max(1, host.Scene.Time.FrameCount):0} µs a frame), {soak.BandChecks} band checks"));
+            $"seed {nSeed}: {host.Scene.Time.FrameCount} frames in {dWall:0.0} s of wall time ({dWall * 1e6 / Math.Max(1, host.Scene.Time.FrameCount):0} µs a frame), {soak.BandChecks} band checks, managed heap {nHeapWarm / 1e6:0.0} MB after {nWarmUp} levels and {nHeapEnd / 1e6:0.0} MB at the end"));
         foreach (var problem in soak.Problems)
         {
             Console.WriteLine("  " + problem);
