@@ -2,7 +2,7 @@ using System.Numerics;
 using RumbleRun.Desktop.Input;
 using RumbleRun.Engine;
 
-namespace RumbleRun.Desktop.Tests;
+namespace RumbleRun.Desktop.Tests.Input;
 
 public class KeyboardTouchTests
 {

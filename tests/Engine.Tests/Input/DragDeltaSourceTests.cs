@@ -1,6 +1,5 @@
 using System.Numerics;
 using RumbleRun.Engine;
-using RumbleRun.Engine.Tests.UI;
 
 namespace RumbleRun.Engine.Tests.Input;
 
