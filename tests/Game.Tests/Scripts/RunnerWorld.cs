@@ -1,12 +1,13 @@
 using System.Numerics;
 using Quarvel;
+using Quarvel.Content;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Game.Tests.Scripts;
 
 /// <summary>
-/// The game scene with a spawned level, two straight roads, weapon and projectile data, and a
-/// runner template carrying the root, its four companions, a body, a collider and a weapon holder.
+/// The game scene with a spawned level, two straight roads, weapon and projectile data, and the
+/// shipped runner template.
 /// </summary>
 internal sealed class RunnerWorld : IDisposable
 {
@@ -30,7 +31,7 @@ internal sealed class RunnerWorld : IDisposable
         Spawner.aProjectilesFunny = [Funny, OtherFunny];
         Road = Straight("Road", 0f, fRoadLength);
         RoadOpponent = Straight("RoadOpponent", -11f, fRoadLength);
-        Template = BuildTemplate();
+        Template = RunnerTemplate.Build(new ModelPalette());
         Game.RunUntilSpawned();
     }
 
@@ -120,20 +121,5 @@ internal sealed class RunnerWorld : IDisposable
         var spline = Scene.CreateObject(name).AddComponent<SplineComputer>();
         spline.SetPoints([new Vector3(x, 0f, 0f), new Vector3(x, 0f, length * 0.5f), new Vector3(x, 0f, length)]);
         return spline;
-    }
-
-    private static SceneObject BuildTemplate()
-    {
-        var template = SceneObject.CreateTemplate("Runner");
-        template.Layer = GateController.strLayerCharacter;
-        template.AddComponent<CharacterController>();
-        template.AddComponent<CharacterMovementController>();
-        template.AddComponent<CharacterInteractionsController>();
-        template.AddComponent<CharacterPerksController>();
-        var skin = template.AddComponent<CharacterSkinController>();
-        template.AddComponent<Rigidbody>();
-        template.AddComponent<SphereCollider>();
-        skin.trWeaponHolder = SceneObject.CreateTemplate("WeaponHolder", template.Transform).Transform;
-        return template;
     }
 }

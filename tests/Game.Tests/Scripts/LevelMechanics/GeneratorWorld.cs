@@ -1,12 +1,13 @@
 using System.Numerics;
 using Quarvel;
+using Quarvel.Content;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Game.Tests.Scripts.LevelMechanics;
 
 /// <summary>
-/// The game scene with the generator's editor data made of small fixture templates: a runner with
-/// its companions, single and twin gates with trigger options, two money rows, a perk, a ramp,
+/// The game scene with the generator's editor data made of small fixture templates (the runner is
+/// the shipped one): single and twin gates with trigger options, two money rows, a perk, a ramp,
 /// start and finish pieces (the finish with a podium), four weapon groups, three real and three
 /// funny projectiles, two perks of each kind, two themes, ground and sky materials and road
 /// renderers. The game scene's own generator data is left out. Nothing runs until <see cref="Start"/>.
@@ -47,7 +48,7 @@ internal sealed class GeneratorWorld : IDisposable
         Spawner.aPerksDefense = [Perk("defense0", PerkDataSO.PerkType.Defense), Perk("defense1", PerkDataSO.PerkType.Defense)];
         Spawner.aPerksHealer = [Perk("healer0", PerkDataSO.PerkType.Healer), Perk("healer1", PerkDataSO.PerkType.Healer)];
 
-        Spawner.trCharacterPrefab = RunnerTemplate();
+        Spawner.trCharacterPrefab = RunnerTemplate.Build(new ModelPalette());
         Spawner.trGateSinglePrefab = GateTemplate("Gate_Single", 1);
         Spawner.trGateTwinPrefab = GateTemplate("Gate_Twin", 2);
         Spawner.atrCollectibleMoneySequences = [MoneyRowTemplate("MoneyRow_A", 3), MoneyRowTemplate("MoneyRow_B", 5)];
@@ -171,21 +172,6 @@ internal sealed class GeneratorWorld : IDisposable
     }
 
     private static PerkDataSO Perk(string name, PerkDataSO.PerkType type) => new() { strName = name, perkType = type };
-
-    private static SceneObject RunnerTemplate()
-    {
-        var template = SceneObject.CreateTemplate("Runner");
-        template.Layer = GateController.strLayerCharacter;
-        template.AddComponent<CharacterController>();
-        template.AddComponent<CharacterMovementController>();
-        template.AddComponent<CharacterInteractionsController>();
-        template.AddComponent<CharacterPerksController>();
-        var skin = template.AddComponent<CharacterSkinController>();
-        template.AddComponent<Rigidbody>();
-        template.AddComponent<SphereCollider>();
-        skin.trWeaponHolder = SceneObject.CreateTemplate("WeaponHolder", template.Transform).Transform;
-        return template;
-    }
 
     private static SceneObject GateTemplate(string name, int nOptions)
     {

@@ -140,6 +140,7 @@ public class RunnerEventTests
         w.StartRun();
         w.Release();
         w.Game.RunFrames(10);
+        var (restScale, restPosition) = (holder.LocalScale, holder.LocalPosition);
 
         w.Controller.GateTriggered(null!, LoadoutTests.Option(w, GateOptionController.GateOperationType.Weapon, 0), player);
         Assert.True(skin.bIsFeedbackPlaying);
@@ -150,8 +151,8 @@ public class RunnerEventTests
 
         w.Game.RunFrames(16);
         Assert.False(skin.bIsFeedbackPlaying);
-        Assert.Equal(Vector3.One, holder.LocalScale);
-        Assert.Equal(Vector3.Zero, holder.LocalPosition);
+        Assert.Equal(restScale, holder.LocalScale);
+        Assert.Equal(restPosition, holder.LocalPosition);
         w.Game.Host.RunSeconds(1f);
         Assert.Equal(65f, holder.LocalEulerAngles.Y, 0.5f);
     }

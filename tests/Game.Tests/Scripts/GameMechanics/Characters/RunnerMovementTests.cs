@@ -50,19 +50,16 @@ public class RunnerMovementTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(5)]
-    public void A_drag_of_a_hundred_pixels_pends_four_units_and_each_frame_applies_its_share(int frames)
+    public void A_drag_of_a_hundred_pixels_pends_four_units_and_each_frame_from_its_own_applies_its_share(int frames)
     {
         using var w = new RunnerWorld();
         var (player, _) = w.SpawnBoth();
         w.StartRun();
-
-        w.Game.Host.Input.TouchMoveBy(new Vector2(100f, 0f));
-        w.Game.RunFrame();
         var movement = player.movementController!;
         Assert.Equal(0.04f, movement.Multiplier);
-        Assert.Equal(4f, movement.v2RemainingDelta.X, 4);
-        Assert.Equal(0f, Side(player));
 
+        // The runner reads the drag ahead of its movement step, so the frame that moves the finger steers.
+        w.Game.Host.Input.TouchMoveBy(new Vector2(100f, 0f));
         w.Game.RunFrames(frames);
         var left = MathF.Pow(1f - SwerveShare, frames);
         Assert.Equal(4f * (1f - left), Side(player), 4);
