@@ -1,18 +1,21 @@
 using System.Numerics;
 using Quarvel;
+using Quarvel.Content;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Game.Tests.Scripts.GameMechanics;
 
 /// <summary>
 /// The game scene after its level was spawned, with what road objects need around them: shot-mode
-/// icons, a projectile holder template, a straight road and runner stand-ins on the "Character"
-/// layer (the scene's own pool holds the grab effects). Objects stand far from where runners park.
+/// icons, a projectile holder template, a straight road and runners copied from the shipped
+/// template (the scene's own pool holds the grab effects). Objects stand far from where runners park.
 /// </summary>
 internal sealed class RoadFixture : IDisposable
 {
     public const float RoadLength = 300f;
     public static readonly Vector3 Parking = new(0f, 0f, -50f);
+
+    private readonly SceneObject runnerTemplate = RunnerTemplate.Build(new ModelPalette());
 
     public RoadFixture()
     {
@@ -46,14 +49,9 @@ internal sealed class RoadFixture : IDisposable
 
     public CharacterController Runner(CharacterController.CharacterType type, float fDefaultFollowSpeed = 6f)
     {
-        var runner = Scene.CreateObject(type.ToString());
-        runner.Layer = GateController.strLayerCharacter;
-        runner.Transform.Position = Parking;
-        runner.AddComponent<Rigidbody>();
-        runner.AddComponent<SphereCollider>().Radius = 0.5f;
-        var character = runner.AddComponent<CharacterController>();
-        character.movementController = runner.AddComponent<CharacterMovementController>();
-        character.movementController.fDefaultFollowSpeed = fDefaultFollowSpeed;
+        var character = Scene.Instantiate(runnerTemplate).GetComponent<CharacterController>()!;
+        character.Transform.Position = Parking;
+        character.movementController!.fDefaultFollowSpeed = fDefaultFollowSpeed;
         character.SetCharacterType(type);
         return character;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarvel;
+using Quarvel.Content;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Game.Tests.Scripts.GameMechanics.PlatformTrigger;
@@ -11,13 +12,15 @@ public class PlatformTriggerTests
 
     private sealed class Fixture : IDisposable
     {
+        private readonly ModelPalette palette = new();
+        private readonly SceneObject runnerTemplate;
+
         public Fixture()
         {
-            var ramp = Game.Scene.CreateObject("Ramp");
+            runnerTemplate = RunnerTemplate.Build(palette);
+            var ramp = Game.Scene.Instantiate(RampTemplate.Build(palette));
             ramp.Transform.Position = OnRamp;
-            ramp.AddComponent<BoxCollider>().Size = new Vector3(4, 1, 2);
-            Trigger = ramp.AddComponent<PlatformTriggerController>();
-            Trigger.platformTriggerType = PlatformTriggerController.PlatformTriggerType.JumpRamp;
+            Trigger = ramp.GetComponent<PlatformTriggerController>()!;
             Game.Controller.OnCharacterHitPlatformTrigger += (trigger, character) => Hits.Add((trigger, character));
             Game.RunUntilSpawned();
         }
@@ -32,12 +35,9 @@ public class PlatformTriggerTests
 
         public CharacterController Runner(CharacterController.CharacterType type, string layer = PlatformTriggerController.strLayerCharacter)
         {
-            var runner = Game.Scene.CreateObject("Runner");
-            runner.Layer = layer;
-            runner.Transform.Position = Away;
-            runner.AddComponent<Rigidbody>();
-            runner.AddComponent<SphereCollider>();
-            var character = runner.AddComponent<CharacterController>();
+            var character = Game.Scene.Instantiate(runnerTemplate).GetComponent<CharacterController>()!;
+            character.SceneObject.Layer = layer;
+            character.Transform.Position = Away;
             character.SetCharacterType(type);
             Game.RunFrame();
             return character;
