@@ -28,34 +28,10 @@ public sealed class AutoPlayDirector : Component
     {
         motor = Scene.GetSingleton<GameMotor>();
         controller = Scene.GetSingleton<LevelManager>()?.controller;
-        if (motor != null)
-        {
-            motor.OnFinishGame += OnFinishGame;
-        }
-
-        if (controller != null)
-        {
-            controller.OnFirstTouchOccured += OnFirstTouchOccured;
-            controller.OnGateTriggered += OnGateTriggered;
-            controller.OnPlayerReachedRoadEnd += OnPlayerReachedRoadEnd;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (motor != null)
-        {
-            motor.OnFinishGame -= OnFinishGame;
-            motor = null;
-        }
-
-        if (controller != null)
-        {
-            controller.OnFirstTouchOccured -= OnFirstTouchOccured;
-            controller.OnGateTriggered -= OnGateTriggered;
-            controller.OnPlayerReachedRoadEnd -= OnPlayerReachedRoadEnd;
-            controller = null;
-        }
+        Subscribe(motor, m => m.OnFinishGame += OnFinishGame, m => m.OnFinishGame -= OnFinishGame);
+        Subscribe(controller, c => c.OnFirstTouchOccured += OnFirstTouchOccured, c => c.OnFirstTouchOccured -= OnFirstTouchOccured);
+        Subscribe(controller, c => c.OnGateTriggered += OnGateTriggered, c => c.OnGateTriggered -= OnGateTriggered);
+        Subscribe(controller, c => c.OnPlayerReachedRoadEnd += OnPlayerReachedRoadEnd, c => c.OnPlayerReachedRoadEnd -= OnPlayerReachedRoadEnd);
     }
 
     protected override void Update()

@@ -33,10 +33,6 @@ public class CameraController : Component
     public bool bRunStarted;
     public bool bIsPlayerReachedRoadEnd;
 
-    // The hub and motor subscribed to, so the same ones are left on deactivation.
-    private GameMotor? motor;
-    private LevelController? controller;
-
     public static CameraController Instance =>
         Scene.Current.GetSingleton<CameraController>() ?? throw new InvalidOperationException("The scene has no CameraController");
 
@@ -52,42 +48,16 @@ public class CameraController : Component
 
     protected override void OnEnable()
     {
-        motor = Scene.GetSingleton<GameMotor>();
-        if (motor != null)
-        {
-            motor.OnPrepareNewGame += OnPrepareNewGame;
-            motor.OnFinishGame += OnFinishGame;
-        }
+        var motor = Scene.GetSingleton<GameMotor>();
+        Subscribe(motor, m => m.OnPrepareNewGame += OnPrepareNewGame, m => m.OnPrepareNewGame -= OnPrepareNewGame);
+        Subscribe(motor, m => m.OnFinishGame += OnFinishGame, m => m.OnFinishGame -= OnFinishGame);
 
-        controller = Scene.GetSingleton<LevelManager>()?.controller;
-        if (controller != null)
-        {
-            controller.OnStageChanged += OnStageChanged;
-            controller.OnFirstTouchOccured += OnFirstTouchOccured;
-            controller.OnPlayerReachedRoadEnd += OnPlayerReachedRoadEnd;
-            controller.OnLevelEndFightStarted += OnLevelEndFightStarted;
-            controller.OnCharacterSpawned += OnCharacterSpawned;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (motor != null)
-        {
-            motor.OnPrepareNewGame -= OnPrepareNewGame;
-            motor.OnFinishGame -= OnFinishGame;
-            motor = null;
-        }
-
-        if (controller != null)
-        {
-            controller.OnStageChanged -= OnStageChanged;
-            controller.OnFirstTouchOccured -= OnFirstTouchOccured;
-            controller.OnPlayerReachedRoadEnd -= OnPlayerReachedRoadEnd;
-            controller.OnLevelEndFightStarted -= OnLevelEndFightStarted;
-            controller.OnCharacterSpawned -= OnCharacterSpawned;
-            controller = null;
-        }
+        var controller = Scene.GetSingleton<LevelManager>()?.controller;
+        Subscribe(controller, c => c.OnStageChanged += OnStageChanged, c => c.OnStageChanged -= OnStageChanged);
+        Subscribe(controller, c => c.OnFirstTouchOccured += OnFirstTouchOccured, c => c.OnFirstTouchOccured -= OnFirstTouchOccured);
+        Subscribe(controller, c => c.OnPlayerReachedRoadEnd += OnPlayerReachedRoadEnd, c => c.OnPlayerReachedRoadEnd -= OnPlayerReachedRoadEnd);
+        Subscribe(controller, c => c.OnLevelEndFightStarted += OnLevelEndFightStarted, c => c.OnLevelEndFightStarted -= OnLevelEndFightStarted);
+        Subscribe(controller, c => c.OnCharacterSpawned += OnCharacterSpawned, c => c.OnCharacterSpawned -= OnCharacterSpawned);
     }
 
     protected override void LateUpdate()

@@ -109,35 +109,15 @@ public partial class LevelManager : Component
     protected override void OnEnable()
     {
         var motor = Scene.GetSingleton<GameMotor>();
-        if (motor != null)
-        {
-            motor.OnPrepareNewGame += OnPrepareNewGame;
-            motor.OnStartGame += OnStartGame;
-            motor.OnFinishGame += OnFinishGame;
-        }
+        Subscribe(motor, m => m.OnPrepareNewGame += OnPrepareNewGame, m => m.OnPrepareNewGame -= OnPrepareNewGame);
+        Subscribe(motor, m => m.OnStartGame += OnStartGame, m => m.OnStartGame -= OnStartGame);
+        Subscribe(motor, m => m.OnFinishGame += OnFinishGame, m => m.OnFinishGame -= OnFinishGame);
 
-        controller.OnLevelFailed += OnLevelFailed;
-        controller.OnLevelCompleted += OnLevelCompleted;
-        controller.OnLevelDraw += OnLevelDraw;
-        controller.OnStageChanged += OnStageChanged;
+        Subscribe(controller, c => c.OnLevelFailed += OnLevelFailed, c => c.OnLevelFailed -= OnLevelFailed);
+        Subscribe(controller, c => c.OnLevelCompleted += OnLevelCompleted, c => c.OnLevelCompleted -= OnLevelCompleted);
+        Subscribe(controller, c => c.OnLevelDraw += OnLevelDraw, c => c.OnLevelDraw -= OnLevelDraw);
+        Subscribe(controller, c => c.OnStageChanged += OnStageChanged, c => c.OnStageChanged -= OnStageChanged);
         SubscribeUpgrades();
-    }
-
-    protected override void OnDisable()
-    {
-        var motor = Scene.GetSingleton<GameMotor>();
-        if (motor != null)
-        {
-            motor.OnPrepareNewGame -= OnPrepareNewGame;
-            motor.OnStartGame -= OnStartGame;
-            motor.OnFinishGame -= OnFinishGame;
-        }
-
-        controller.OnLevelFailed -= OnLevelFailed;
-        controller.OnLevelCompleted -= OnLevelCompleted;
-        controller.OnLevelDraw -= OnLevelDraw;
-        controller.OnStageChanged -= OnStageChanged;
-        UnsubscribeUpgrades();
     }
 
     public Stage GetStage() => stage;

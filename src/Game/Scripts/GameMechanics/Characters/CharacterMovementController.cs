@@ -45,10 +45,6 @@ public class CharacterMovementController : Component
     public float fOpponentDecisionCounter;
     public float fOpponentHorizontalTarget;
 
-    // Made once: the handler is handed to the gesture source on every activation.
-    private Action<Vector2>? onDelta;
-    private Action<double>? onEndReached;
-
     protected override void Awake()
     {
         gestureSource = GetComponent<DragDeltaSource>() ?? AddComponent<DragDeltaSource>();
@@ -57,28 +53,8 @@ public class CharacterMovementController : Component
 
     protected override void OnEnable()
     {
-        if (gestureSource != null)
-        {
-            gestureSource.OnDelta += onDelta ??= TranslateAB;
-        }
-
-        if (splineFollower != null)
-        {
-            splineFollower.OnEndReached += onEndReached ??= OnSplineEndReached;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (gestureSource != null)
-        {
-            gestureSource.OnDelta -= onDelta;
-        }
-
-        if (splineFollower != null)
-        {
-            splineFollower.OnEndReached -= onEndReached;
-        }
+        Subscribe(gestureSource, g => g.OnDelta += TranslateAB, g => g.OnDelta -= TranslateAB);
+        Subscribe(splineFollower, f => f.OnEndReached += OnSplineEndReached, f => f.OnEndReached -= OnSplineEndReached);
     }
 
     protected override void Start()
