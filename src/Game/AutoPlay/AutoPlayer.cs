@@ -50,13 +50,17 @@ public sealed class AutoPlayer : IInputDevice
     private Vector2 v2LastFinger;
     private bool bTouching;
     private bool bLift;
+    private LevelManager? manager;
+    private GameMotor? motor;
 
     public AutoPlayer(Scene scene) => this.scene = scene;
 
     public void Poll(InputState state, ScreenInfo screen)
     {
         state.IsEditorLike = false;
-        var manager = scene.GetSingleton<LevelManager>();
+        // Looked up until the game scene has made them, then kept.
+        manager ??= scene.GetSingleton<LevelManager>();
+        motor ??= scene.GetSingleton<GameMotor>();
         var player = manager?.player;
         var wantHold = manager != null && player.Exists() && CanRun(manager, player!);
         if (bTouching && (!wantHold || bLift))
@@ -93,11 +97,11 @@ public sealed class AutoPlayer : IInputDevice
     }
 
     /// <summary>A run to play: the level is out and the game playing, the runner not yet at the road's end.</summary>
-    private static bool CanRun(LevelManager manager, CharacterController player) =>
+    private bool CanRun(LevelManager manager, CharacterController player) =>
         manager.datas.bIsLevelSpawned
         && !manager.datas.bIsLevelFinished
         && !player.bIsReachedRoadEnd
-        && (manager.Scene.GetSingleton<GameMotor>()?.IsPlaying() ?? false);
+        && (motor?.IsPlaying() ?? false);
 
     private void Steer(LevelManager manager, CharacterController player, ScreenInfo screen)
     {

@@ -44,8 +44,9 @@ public static class RoadSway
         }
 
         yield return new WaitForSeconds(owner.Scene.Random.Range(0f, fRandomDelayMax));
+        var motor = owner.Scene.GetSingleton<GameMotor>();
         var t = 0f;
-        while (owner.Scene.GetSingleton<GameMotor>()?.IsPlaying() == true && keepMoving())
+        while (motor?.IsPlaying() == true && keepMoving())
         {
             var p = 1f - MathF.Abs(MathUtil.Repeat(t / period(), 2f) - 1f);
             positioner.MotionOffset = new Vector2(-fHalfWidth + 2f * fHalfWidth * p, positioner.MotionOffset.Y);

@@ -1,3 +1,4 @@
+using Quarvel;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Game.Tests.Scripts.Utility;

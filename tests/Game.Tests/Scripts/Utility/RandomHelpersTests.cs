@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quarvel;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Game.Tests.Scripts.Utility;

@@ -45,6 +45,9 @@ public class CharacterMovementController : Component
     public float fOpponentDecisionCounter;
     public float fOpponentHorizontalTarget;
 
+    // The level's state the per-frame step reads, resolved on enable.
+    private LevelData? levelData;
+
     protected override void Awake()
     {
         gestureSource = GetComponent<DragDeltaSource>() ?? AddComponent<DragDeltaSource>();
@@ -53,16 +56,16 @@ public class CharacterMovementController : Component
 
     protected override void OnEnable()
     {
+        levelData = Scene.GetSingleton<LevelManager>()?.datas;
         Subscribe(gestureSource, g => g.OnDelta += TranslateAB, g => g.OnDelta -= TranslateAB);
         Subscribe(splineFollower, f => f.OnEndReached += OnSplineEndReached, f => f.OnEndReached -= OnSplineEndReached);
     }
 
     protected override void Start()
     {
-        var datas = Scene.GetSingleton<LevelManager>()?.datas;
-        if (datas != null)
+        if (levelData != null)
         {
-            fAllowedHorizontalMovementLength = datas.fRoadChunksWidth * 0.5f - 1f;
+            fAllowedHorizontalMovementLength = levelData.fRoadChunksWidth * 0.5f - 1f;
         }
 
         SetFollowSpeed(0f);
@@ -324,7 +327,7 @@ public class CharacterMovementController : Component
         OnRoadEndReached?.Invoke(dPercent);
     }
 
-    private bool IsLevelFinished() => Scene.GetSingleton<LevelManager>()?.datas?.bIsLevelFinished ?? false;
+    private bool IsLevelFinished() => levelData?.bIsLevelFinished ?? false;
 
     /// <summary>Once the level is over the runner drifts back to the middle and straightens up.</summary>
     private void Recentre(float fDeltaTime)
