@@ -119,8 +119,9 @@ public static class MathUtil
         var output = target + (change + temp) * e;
         if (originalTarget - current > 0f == output > originalTarget)
         {
+            // At rest on the target; no division by the step, which is zero while the game is frozen.
             output = originalTarget;
-            velocity = (output - originalTarget) / deltaTime;
+            velocity = 0f;
         }
 
         return output;
