@@ -65,7 +65,7 @@ public sealed class AutoPlayer : IInputDevice
         var wantHold = manager != null && player.Exists() && CanRun(manager, player!);
         if (bTouching && (!wantHold || bLift))
         {
-            state.AddTouch(new Touch(0, v2Finger, v2Finger - v2LastFinger, TouchPhase.Ended));
+            state.AddTouch(new Touch(0, v2Finger, TouchPhase.Ended));
             state.SetMouse(v2Finger, false);
             bTouching = false;
             bLift = false;
@@ -83,15 +83,14 @@ public sealed class AutoPlayer : IInputDevice
             v2Finger = new Vector2(screen.Width * 0.5f, screen.Height * fFingerHeight);
             v2LastFinger = v2Finger;
             bTouching = true;
-            state.AddTouch(new Touch(0, v2Finger, Vector2.Zero, TouchPhase.Began));
+            state.AddTouch(new Touch(0, v2Finger, TouchPhase.Began));
             state.SetMouse(v2Finger, true);
             return;
         }
 
         v2LastFinger = v2Finger;
         Steer(manager!, player!, screen);
-        var delta = v2Finger - v2LastFinger;
-        state.AddTouch(new Touch(0, v2Finger, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+        state.AddTouch(new Touch(0, v2Finger, v2Finger == v2LastFinger ? TouchPhase.Stationary : TouchPhase.Moved));
         state.SetMouse(v2Finger, true);
         bLift = v2Finger.X < screen.Width * fEdge || v2Finger.X > screen.Width * (1f - fEdge);
     }

@@ -55,9 +55,9 @@ public class InputHelperTests
     public void A_canceled_touch_raises_no_tap_up()
     {
         using var f = new Fixture();
-        f.Host.Input.AddRawTouch(new Touch(0, Centre, Vector2.Zero, TouchPhase.Began));
+        f.Host.Input.AddRawTouch(new Touch(0, Centre, TouchPhase.Began));
         f.Host.RunFrame();
-        f.Host.Input.AddRawTouch(new Touch(0, Centre, Vector2.Zero, TouchPhase.Canceled));
+        f.Host.Input.AddRawTouch(new Touch(0, Centre, TouchPhase.Canceled));
         f.Host.RunFrame();
         Assert.Equal(["down"], f.Taps);
     }
@@ -66,8 +66,8 @@ public class InputHelperTests
     public void Only_the_first_touch_is_examined()
     {
         using var f = new Fixture();
-        f.Host.Input.AddRawTouch(new Touch(0, Centre, Vector2.Zero, TouchPhase.Stationary));
-        f.Host.Input.AddRawTouch(new Touch(1, Centre, Vector2.Zero, TouchPhase.Began));
+        f.Host.Input.AddRawTouch(new Touch(0, Centre, TouchPhase.Stationary));
+        f.Host.Input.AddRawTouch(new Touch(1, Centre, TouchPhase.Began));
         f.Host.RunFrame();
         Assert.True(f.Holding);
         Assert.Empty(f.Taps);
@@ -106,8 +106,8 @@ public class InputHelperTests
     {
         using var f = new Fixture();
         UIBuilder.CentredPanel(UIBuilder.Root(f.Host), "Control", new Vector2(600f, 600f), "UI");
-        f.Host.Input.AddRawTouch(new Touch(0, Centre, Vector2.Zero, TouchPhase.Stationary));
-        f.Host.Input.AddRawTouch(new Touch(1, new Vector2(10f, 10f), Vector2.Zero, TouchPhase.Began));
+        f.Host.Input.AddRawTouch(new Touch(0, Centre, TouchPhase.Stationary));
+        f.Host.Input.AddRawTouch(new Touch(1, new Vector2(10f, 10f), TouchPhase.Began));
         f.Host.RunFrame();
         Assert.False(f.Holding);
     }

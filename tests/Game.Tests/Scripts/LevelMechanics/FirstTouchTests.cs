@@ -18,7 +18,7 @@ public class FirstTouchTests
             state.SetMouse(Centre, Held);
             if (Held)
             {
-                state.AddTouch(new Touch(0, Centre, Vector2.Zero, TouchPhase.Stationary));
+                state.AddTouch(new Touch(0, Centre, TouchPhase.Stationary));
             }
         }
     }
