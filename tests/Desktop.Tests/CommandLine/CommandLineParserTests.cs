@@ -28,7 +28,7 @@ public class CommandLineParserTests
     };
 
     [Theory]
-    [MemberData(nameof(GoodCommandLines))]
+    [MemberData(nameof(GoodCommandLines), DisableDiscoveryEnumeration = true)]
     public void Flags_and_their_values_are_read_in_either_form(string[] args, DesktopOptions expected)
     {
         var result = CommandLineParser.Parse(args);
