@@ -10,7 +10,7 @@ public sealed class Journal : ILogSink
 {
     public List<string> Entries { get; } = [];
 
-    public void Write(string line) => Entries.Add(line);
+    public void Write(LogLevel level, string line, Exception? exception) => Entries.Add(line);
 
     public void Add(string entry) => Entries.Add(entry);
 

@@ -45,13 +45,20 @@ public class CharacterMovementController : Component
     public float fOpponentDecisionCounter;
     public float fOpponentHorizontalTarget;
 
-    // The level's state the per-frame step reads, resolved on enable.
+    // The level's state and the motor the per-frame step reads.
     private LevelData? levelData;
+    private GameMotor? motor;
 
     protected override void Awake()
     {
         gestureSource = GetComponent<DragDeltaSource>() ?? AddComponent<DragDeltaSource>();
         splineFollower = GetComponent<SplineFollower>() ?? AddComponent<SplineFollower>();
+        if (GetComponent<PauseHold>() == null)
+        {
+            AddComponent<PauseHold>();
+        }
+
+        motor = Scene.GetSingleton<GameMotor>();
     }
 
     protected override void OnEnable()
@@ -165,6 +172,12 @@ public class CharacterMovementController : Component
 
     public void TranslateWorld(Vector3 v3)
     {
+        // A drag while paused is not kept for later: the run goes on from where the pause found it.
+        if (motor?.GetState() == GameMotor.GameState.PAUSED)
+        {
+            return;
+        }
+
         if (ScaleByTime)
         {
             v3 *= Scene.Time.DeltaTime;
@@ -324,7 +337,7 @@ public class CharacterMovementController : Component
             splineFollower.Enabled = false;
         }
 
-        OnRoadEndReached?.Invoke(dPercent);
+        Events.Raise(OnRoadEndReached, dPercent, static (h, a) => h(a));
     }
 
     private bool IsLevelFinished() => levelData?.bIsLevelFinished ?? false;

@@ -56,7 +56,7 @@ public class PerkController : Component
     {
         if (perkData != null)
         {
-            onPerkDataSet?.Invoke(perkData);
+            Events.Raise(onPerkDataSet, perkData, static (h, a) => h(a));
         }
     }
 
@@ -71,7 +71,7 @@ public class PerkController : Component
     public void SetPerkData(PerkDataSO? pd)
     {
         perkData = pd;
-        onPerkDataSet?.Invoke(pd);
+        Events.Raise(onPerkDataSet, pd, static (h, a) => h(a));
     }
 
     public PerkDataSO? GetPerkData() => perkData;
@@ -208,6 +208,10 @@ public class PerkController : Component
         sf.Follow = true;
         SubscribeRideEnd();
         sf.Spline = spline;
+        if (GetComponent<PauseHold>() == null)
+        {
+            AddComponent<PauseHold>();
+        }
     }
 
     /// <summary>The ride's follower, while there is one, reports the road's end until the perk is disabled.</summary>
