@@ -89,7 +89,7 @@ internal static class HeadlessLevels
 
     public static string Summary(IReadOnlyList<LevelRunResult> results, float fGameSeconds, double dRealSeconds)
     {
-        float fMoney = 0f;
+        var fMoney = 0f;
         var nGates = 0;
         var nWeapons = 0;
         var nProjectiles = 0;
