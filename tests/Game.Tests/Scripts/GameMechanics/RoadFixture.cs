@@ -6,9 +6,9 @@ using RumbleRun.Engine;
 namespace RumbleRun.Game.Tests.Scripts.GameMechanics;
 
 /// <summary>
-/// The game scene after its level was spawned, with what road objects need around them: shot-mode
-/// icons, a projectile holder template, a straight road and runners copied from the shipped
-/// template (the scene's own pool holds the grab effects). Objects stand far from where runners park.
+/// The game scene after its level was spawned, its shot-mode icons, projectile holder and effect
+/// pool as shipped, with a straight road and runners copied from the shipped template. Objects
+/// stand far from where runners park.
 /// </summary>
 internal sealed class RoadFixture : IDisposable
 {
@@ -19,13 +19,6 @@ internal sealed class RoadFixture : IDisposable
 
     public RoadFixture()
     {
-        var manager = Game.LevelManager;
-        manager.spSingleShot = Icon("SingleShot");
-        manager.spDoubleShot = Icon("DoubleShot");
-        manager.spTripleShot = Icon("TripleShot");
-        manager.spPentaShot = Icon("PentaShot");
-        manager.GetLevelSpawner().trProjectilePrefab = ProjectileHolderTemplate();
-
         Pool = Game.Scene.GetSingleton<PoolingManager>()!;
         Road = Game.Scene.CreateObject("Road").AddComponent<SplineComputer>();
         Road.SetPoints([Vector3.Zero, new Vector3(0f, 0f, RoadLength / 2f), new Vector3(0f, 0f, RoadLength)]);
@@ -113,14 +106,4 @@ internal sealed class RoadFixture : IDisposable
         pin.AddComponent<MuzzlePinController>().muzzlePinType = type;
     }
 
-    private static SceneObject ProjectileHolderTemplate()
-    {
-        var holder = SceneObject.CreateTemplate("ProjectileHolder");
-        var mount = SceneObject.CreateTemplate("MountPin", holder.Transform);
-        mount.AddComponent<MountPinController>();
-        holder.AddComponent<ProjectileController>();
-        return holder;
-    }
-
-    private static Sprite Icon(string name) => new(name, 1, 1, [255, 255, 255, 255], Vector2.One);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarvel;
+using Quarvel.Content;
 using RumbleRun.Engine;
 using Op = Quarvel.GateOptionController.GateOperationType;
 
@@ -9,37 +10,20 @@ public class GateTests
 {
     private static readonly Vector3 GatePosition = new(0f, 0f, 40f);
 
-    /// <summary>A gate template like the editor's: options side by side, each with its panel, frames, labels and icon.</summary>
-    private static SceneObject GateTemplate(int nOptions)
+    private static readonly ModelPalette Palette = new();
+
+    /// <summary>Where the shipped gate's option holds its icon and value text before it is configured.</summary>
+    private static readonly (Vector3 Icon, Vector3 Value) Rest = RestPose();
+
+    private static (Vector3 Icon, Vector3 Value) RestPose()
     {
-        var gate = SceneObject.CreateTemplate(nOptions == 1 ? "GateSingle" : "GateTwin");
-        gate.AddComponent<GateController>().gateType = nOptions == 1 ? GateController.GateType.Single : GateController.GateType.Twin;
-        for (var i = 0; i < nOptions; i++)
-        {
-            var option = SceneObject.CreateTemplate("Option" + i, gate.Transform);
-            option.Transform.LocalPosition = new Vector3(nOptions == 1 ? 0f : i == 0 ? -2f : 2f, 0f, 0f);
-            option.AddComponent<BoxCollider>().Size = new Vector3(3.8f, 4f, 0.5f);
-            var o = option.AddComponent<GateOptionController>();
-            o.meshRenderer = Part(option, "Panel").AddComponent<MeshRenderer>();
-            o.meshRenderer_Header = Part(option, "Header").AddComponent<MeshRenderer>();
-            o.aMeshRenderer_Frames = [Part(option, "FrameLeft").AddComponent<MeshRenderer>(), Part(option, "FrameRight").AddComponent<MeshRenderer>()];
-            o.textHeader = Part(option, "HeaderText").AddComponent<TextMesh>();
-            var value = Part(option, "ValueText");
-            value.Transform.LocalPosition = new Vector3(0.3f, 1f, -0.1f);
-            o.textCoefficient = value.AddComponent<TextMesh>();
-            var icon = Part(option, "Icon");
-            icon.Transform.LocalPosition = new Vector3(0.7f, 1.2f, -0.2f);
-            o.spriteRenderer = icon.AddComponent<SpriteRenderer>();
-        }
-
-        return gate;
+        var option = GateTemplates.BuildSingle(Palette).GetComponentInChildren<GateOptionController>(includeInactive: true)!;
+        return (option.spriteRenderer!.Transform.LocalPosition, option.textCoefficient!.Transform.LocalPosition);
     }
-
-    private static SceneObject Part(SceneObject option, string name) => SceneObject.CreateTemplate(name, option.Transform);
 
     private static GateController MakeGate(RoadFixture f, int nOptions)
     {
-        var gate = f.Scene.Instantiate(GateTemplate(nOptions), f.Holder).GetComponent<GateController>()!;
+        var gate = f.Scene.Instantiate(nOptions == 1 ? GateTemplates.BuildSingle(Palette) : GateTemplates.BuildTwin(Palette), f.Holder).GetComponent<GateController>()!;
         gate.Transform.Position = GatePosition;
         return gate;
     }
@@ -89,12 +73,12 @@ public class GateTests
         Assert.Equal(!shotMode, option.textCoefficient.SceneObject.ActiveSelf);
         if (shotMode)
         {
-            Assert.Equal(new Vector3(0f, 1.2f, -0.2f), option.spriteRenderer.Transform.LocalPosition);
+            Assert.Equal(Rest.Icon with { X = 0f }, option.spriteRenderer.Transform.LocalPosition);
         }
 
         if (op == Op.ExtraFireRate)
         {
-            Assert.Equal(new Vector3(0f, 1.75f, -0.1f), option.textCoefficient.Transform.LocalPosition);
+            Assert.Equal(new Vector3(0f, 1.75f, Rest.Value.Z), option.textCoefficient.Transform.LocalPosition);
             Assert.Equal(new Vector3(1.5f), option.textCoefficient.Transform.LocalScale);
         }
     }
@@ -130,9 +114,9 @@ public class GateTests
         var weaponOption = weapons.listGateOptions[0];
         var holder = weaponOption.goObjectHolder!.Transform;
         Assert.Same(weaponOption.Transform, holder.Parent);
-        Assert.Equal(new Vector3(-0.25f, 1.5f, -0.2f), holder.LocalPosition);
+        Assert.Equal(new Vector3(-0.25f, 1.5f, Rest.Icon.Z), holder.LocalPosition);
         Assert.Equal(new Vector3(0.5f), holder.LocalScale);
-        Assert.Equal(new Vector3(-0.25f, 1.5f, -0.2f), weaponOption.spriteRenderer!.Transform.LocalPosition);
+        Assert.Equal(new Vector3(-0.25f, 1.5f, Rest.Icon.Z), weaponOption.spriteRenderer!.Transform.LocalPosition);
         Assert.Null(weaponOption.spriteRenderer.Sprite);
         var weapon = holder.GetChild(0).SceneObject.GetComponent<WeaponController>()!;
         Assert.True(weapon.outlinable!.Outline);

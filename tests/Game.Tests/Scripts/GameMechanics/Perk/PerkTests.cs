@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarvel;
+using Quarvel.Content;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Game.Tests.Scripts.GameMechanics.Perk;
@@ -13,20 +14,13 @@ public class PerkTests
         return new PerkDataSO { strName = type.ToString(), perkType = type, trModel = model };
     }
 
-    /// <summary>A perk template like the editor's: trigger sphere, mount pin, glow holder with one glow per kind.</summary>
+    private static readonly ModelPalette Palette = new();
+
+    /// <summary>The shipped perk template, carrying <paramref name="data"/> as a generated perk would.</summary>
     private static SceneObject Template(PerkDataSO? data)
     {
-        var perk = SceneObject.CreateTemplate("Perk");
-        perk.Layer = "Perk";
-        var controller = perk.AddComponent<PerkController>();
-        controller.collider = perk.AddComponent<SphereCollider>();
-        controller.perkData = data;
-        SceneObject.CreateTemplate("MountPin", perk.Transform).AddComponent<MountPinController>();
-        var glows = SceneObject.CreateTemplate("Glows", perk.Transform).Transform;
-        controller.trCollectibleVFXs = glows;
-        controller.trCollectibleVFXAttack = SceneObject.CreateTemplate("Attack", glows).Transform;
-        controller.trCollectibleVFXDefense = SceneObject.CreateTemplate("Defense", glows).Transform;
-        controller.trCollectibleVFXHealer = SceneObject.CreateTemplate("Healer", glows).Transform;
+        var perk = PerkTemplate.Build(Palette);
+        perk.GetComponent<PerkController>()!.perkData = data;
         return perk;
     }
 
@@ -197,7 +191,7 @@ public class PerkTests
         Assert.Empty(selected);
 
         f.Controller.FightRun();
-        Assert.Equal(1f, perk.collider!.Radius);
+        Assert.Equal(2f * PerkTemplate.TriggerRadius, perk.collider!.Radius);
         Tap(f, new Vector2(10f, 10f));
         Assert.Empty(selected);
         Tap(f, centre + new Vector2(20f, 0f));
