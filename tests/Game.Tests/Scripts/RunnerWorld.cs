@@ -7,11 +7,13 @@ namespace RumbleRun.Game.Tests.Scripts;
 
 /// <summary>
 /// The game scene with a spawned level, two straight roads, weapon and projectile data, and the
-/// shipped runner template.
+/// shipped runner and perk templates.
 /// </summary>
 internal sealed class RunnerWorld : IDisposable
 {
     public static readonly Vector2 ScreenMiddle = new(270, 480);
+
+    private readonly SceneObject perkTemplate = PerkTemplate.Build(new ModelPalette());
 
     public RunnerWorld(float fRoadLength = 200f, float fRoadWidth = 10f)
     {
@@ -96,12 +98,9 @@ internal sealed class RunnerWorld : IDisposable
 
     public PerkController Perk(PerkDataSO? data, Vector3 position)
     {
-        var perkObject = Scene.CreateObject("Perk");
-        perkObject.Layer = CharacterInteractionsController.strLayerPerk;
-        perkObject.Transform.Position = position;
-        perkObject.AddComponent<SphereCollider>();
-        var perk = perkObject.AddComponent<PerkController>();
-        perk.perkData = data;
+        var perk = Scene.Instantiate(perkTemplate).GetComponent<PerkController>()!;
+        perk.Transform.Position = position;
+        perk.SetPerkData(data);
         return perk;
     }
 
