@@ -1,16 +1,16 @@
 using System.Numerics;
 using Quarvel;
 using Quarvel.Content;
+using Quarvel.Content.Data;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Game.Tests.Scripts.LevelMechanics;
 
 /// <summary>
-/// The game scene with the generator's editor data made of small fixture templates (the runner is
-/// the shipped one): single and twin gates with trigger options, two money rows, a perk, a ramp,
-/// start and finish pieces (the finish with a podium), four weapon groups, three real and three
+/// The game scene with the generator given the shipped templates (runner, gates, money rows, perk,
+/// ramp, start and finish pieces) and small fixture data: four weapon groups, three real and three
 /// funny projectiles, two perks of each kind, two themes, ground and sky materials and road
-/// renderers. The game scene's own generator data is left out. Nothing runs until <see cref="Start"/>.
+/// renderers. The game scene's own data lists are left out. Nothing runs until <see cref="Start"/>.
 /// </summary>
 internal sealed class GeneratorWorld : IDisposable
 {
@@ -48,14 +48,15 @@ internal sealed class GeneratorWorld : IDisposable
         Spawner.aPerksDefense = [Perk("defense0", PerkDataSO.PerkType.Defense), Perk("defense1", PerkDataSO.PerkType.Defense)];
         Spawner.aPerksHealer = [Perk("healer0", PerkDataSO.PerkType.Healer), Perk("healer1", PerkDataSO.PerkType.Healer)];
 
-        Spawner.trCharacterPrefab = RunnerTemplate.Build(new ModelPalette());
-        Spawner.trGateSinglePrefab = GateTemplate("Gate_Single", 1);
-        Spawner.trGateTwinPrefab = GateTemplate("Gate_Twin", 2);
-        Spawner.atrCollectibleMoneySequences = [MoneyRowTemplate("MoneyRow_A", 3), MoneyRowTemplate("MoneyRow_B", 5)];
-        Spawner.trPerkPrefab = PerkTemplate();
-        Spawner.trJumpUpRampPrefab = RampTemplate();
-        Spawner.atrRoadStartChunks = [SceneObject.CreateTemplate("Start_A"), SceneObject.CreateTemplate("Start_B")];
-        Spawner.atrRoadFinishChunks = [FinishTemplate()];
+        var templates = LevelTemplates.Build(GameData.Load(RepoData.Directory), new ModelPalette());
+        Spawner.trCharacterPrefab = templates.Character;
+        Spawner.trGateSinglePrefab = templates.GateSingle;
+        Spawner.trGateTwinPrefab = templates.GateTwin;
+        Spawner.trPerkPrefab = templates.Perk;
+        Spawner.trJumpUpRampPrefab = templates.JumpRamp;
+        Spawner.atrCollectibleMoneySequences = templates.MoneyRows;
+        Spawner.atrRoadStartChunks = templates.StartPieces;
+        Spawner.atrRoadFinishChunks = templates.FinishPieces;
         Spawner.aLevelThemes = [Theme(0), Theme(1)];
         Spawner.amatGroundMaterials = [new Material("Ground", Color.White), new Material("Hills", Color.White)];
         Spawner.skyboxMaterial = new Material("Sky", Color.White);
@@ -172,65 +173,4 @@ internal sealed class GeneratorWorld : IDisposable
     }
 
     private static PerkDataSO Perk(string name, PerkDataSO.PerkType type) => new() { strName = name, perkType = type };
-
-    private static SceneObject GateTemplate(string name, int nOptions)
-    {
-        var root = SceneObject.CreateTemplate(name);
-        root.AddComponent<GateController>();
-        for (var i = 0; i < nOptions; i++)
-        {
-            var option = SceneObject.CreateTemplate("GateOption", root.Transform);
-            option.Transform.LocalPosition = new Vector3(nOptions == 1 ? 0f : i * 3.5f - 1.75f, 0f, 0f);
-            var collider = option.AddComponent<BoxCollider>();
-            collider.IsTrigger = true;
-            collider.Size = new Vector3(3f, 3f, 0.2f);
-            var controller = option.AddComponent<GateOptionController>();
-            controller.meshRenderer = option.AddComponent<MeshRenderer>();
-            controller.textCoefficient = SceneObject.CreateTemplate("ValueText", option.Transform).AddComponent<TextMesh>();
-            controller.spriteRenderer = SceneObject.CreateTemplate("Icon", option.Transform).AddComponent<SpriteRenderer>();
-        }
-
-        return root;
-    }
-
-    private static SceneObject MoneyRowTemplate(string name, int nPieces)
-    {
-        var root = SceneObject.CreateTemplate(name);
-        root.AddComponent<CollectibleSequenceController>();
-        for (var i = 0; i < nPieces; i++)
-        {
-            var piece = SceneObject.CreateTemplate("Money", root.Transform);
-            piece.Layer = CharacterInteractionsController.strLayerCollectible;
-            piece.Transform.LocalPosition = new Vector3(0f, 0f, i * 1.5f);
-            piece.AddComponent<SphereCollider>().IsTrigger = true;
-            piece.AddComponent<CollectibleController>();
-        }
-
-        return root;
-    }
-
-    private static SceneObject PerkTemplate()
-    {
-        var root = SceneObject.CreateTemplate("Perk");
-        root.Layer = CharacterInteractionsController.strLayerPerk;
-        root.AddComponent<SphereCollider>().IsTrigger = true;
-        root.AddComponent<PerkController>();
-        return root;
-    }
-
-    private static SceneObject RampTemplate()
-    {
-        var root = SceneObject.CreateTemplate("JumpUpRamp");
-        var collider = root.AddComponent<BoxCollider>();
-        collider.IsTrigger = true;
-        root.AddComponent<PlatformTriggerController>().platformTriggerType = PlatformTriggerController.PlatformTriggerType.JumpRamp;
-        return root;
-    }
-
-    private static SceneObject FinishTemplate()
-    {
-        var root = SceneObject.CreateTemplate("Finish");
-        root.AddComponent<LevelEndPodiumController>();
-        return root;
-    }
 }
