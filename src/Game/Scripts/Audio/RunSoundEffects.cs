@@ -31,7 +31,7 @@ public class RunSoundEffects : Component
     private void OnGateTriggered(GateController gate, GateOptionController gateOption, CharacterController character)
     {
         var manager = Scene.GetSingleton<LevelManager>();
-        if (character.IsPlayer() && manager != null)
+        if (character != null && character.IsPlayer() && gateOption != null && manager != null)
         {
             Play(gateOption.IsPositive(manager) ? acGatePositive : acGateNegative);
         }
@@ -39,7 +39,7 @@ public class RunSoundEffects : Component
 
     private void OnCharacterGrabbedCollectible(CharacterController character, CollectibleController collectible)
     {
-        if (character.IsPlayer())
+        if (character != null && character.IsPlayer())
         {
             Play(acCoin);
         }
@@ -47,7 +47,7 @@ public class RunSoundEffects : Component
 
     private void OnCharacterGrabbedPerk(CharacterController character, PerkController perk)
     {
-        if (character.IsPlayer())
+        if (character != null && character.IsPlayer())
         {
             Play(acPerkGrab);
         }
@@ -55,7 +55,7 @@ public class RunSoundEffects : Component
 
     private void OnCharacterHitPlatformTrigger(PlatformTriggerController platformTrigger, CharacterController character)
     {
-        if (character.IsPlayer())
+        if (character != null && character.IsPlayer())
         {
             Play(acJump);
         }
