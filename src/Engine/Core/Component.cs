@@ -159,11 +159,7 @@ public abstract class Component
 
     internal void ResetEngineState()
     {
-        awoken = false;
-        started = false;
-        enabledCalled = false;
-        destroyed = false;
-        destroyPending = false;
+        awoken = started = enabledCalled = destroyed = destroyPending = false;
         subscriptionRemovals = null;
     }
 
