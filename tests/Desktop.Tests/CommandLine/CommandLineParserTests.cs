@@ -23,6 +23,7 @@ public class CommandLineParserTests
         { ["--headless", "--frames", "600", "--data-dir", "/srv/saves"], new DesktopOptions { Headless = true, Frames = 600, DataDir = "/srv/saves" } },
         { ["--autoplay", "--frames", "900", "--screenshot", "run.png"], new DesktopOptions { AutoPlay = true, Frames = 900, Screenshot = "run.png" } },
         { ["--headless", "--autoplay", "--frames=60"], new DesktopOptions { Headless = true, AutoPlay = true, Frames = 60 } },
+        { ["--headless", "--frames", "2147483647", "--verbose"], new DesktopOptions { Headless = true, Frames = int.MaxValue, Verbose = true } },
         { ["--help"], new DesktopOptions { ShowHelp = true } },
         { ["-h"], new DesktopOptions { ShowHelp = true } },
     };
@@ -44,6 +45,9 @@ public class CommandLineParserTests
     [InlineData("not '0'", "--frames", "0")]
     [InlineData("not '-5'", "--frames", "-5")]
     [InlineData("not '2.5'", "--frames=2.5")]
+    [InlineData("--frames takes at most 2147483647 frames, not '2147483648'", "--frames", "2147483648")]
+    [InlineData("--levels takes at most 2147483647 levels, not '99999999999999999999'", "--headless", "--levels", "99999999999999999999")]
+    [InlineData("--verbose takes no value", "--verbose=all")]
     [InlineData("--data-dir needs a folder", "--data-dir")]
     [InlineData("--data-dir needs a folder", "--data-dir", "--mute")]
     [InlineData("--data-dir needs a folder", "--data-dir=")]

@@ -35,4 +35,14 @@ public class FrameTimesTests
         Assert.Equal((2, 6.0), times.Busiest(2));
         Assert.Equal(9, times.Max());
     }
+
+    [Fact]
+    public void However_many_frames_a_run_asks_for_only_the_latest_million_or_so_are_kept()
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var times = new FrameTimes(int.MaxValue);
+        Assert.Equal(FrameTimes.MaxSamples, times.Capacity);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 9L * 1024 * 1024);
+        Assert.Equal(1, new FrameTimes(0).Capacity);
+    }
 }
