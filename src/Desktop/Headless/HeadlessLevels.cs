@@ -91,7 +91,7 @@ internal static class HeadlessLevels
 
     public static string Summary(IReadOnlyList<LevelRunResult> runs, IReadOnlyList<LevelFightResult> fights, float fGameSeconds, double dRealSeconds)
     {
-        float fMoney = 0f;
+        var fMoney = 0f;
         var nGates = 0;
         var nWeapons = 0;
         var nProjectiles = 0;

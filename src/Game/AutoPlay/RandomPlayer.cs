@@ -47,7 +47,7 @@ public sealed class RandomPlayer : IInputDevice
             else if (random.Value < (i == 0 ? 0.12f : 0.004f))
             {
                 finger = new Finger { bDown = true, v2Position = Anywhere(size), nFramesLeft = HoldFrames(i == 0) };
-                state.AddTouch(new Touch(i, finger.v2Position, Vector2.Zero, TouchPhase.Began));
+                state.AddTouch(new Touch(i, finger.v2Position, TouchPhase.Began));
             }
         }
 
@@ -60,7 +60,7 @@ public sealed class RandomPlayer : IInputDevice
         if (--finger.nFramesLeft <= 0)
         {
             finger.bDown = false;
-            state.AddTouch(new Touch(id, before, Vector2.Zero, random.Value < 0.1f ? TouchPhase.Canceled : TouchPhase.Ended));
+            state.AddTouch(new Touch(id, before, random.Value < 0.1f ? TouchPhase.Canceled : TouchPhase.Ended));
             return;
         }
 
@@ -75,8 +75,7 @@ public sealed class RandomPlayer : IInputDevice
             finger.v2Position = Vector2.Clamp(before + new Vector2(random.Range(-step, step), random.Range(-step, step) * 0.3f), Vector2.Zero, size);
         }
 
-        var delta = finger.v2Position - before;
-        state.AddTouch(new Touch(id, finger.v2Position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+        state.AddTouch(new Touch(id, finger.v2Position, finger.v2Position == before ? TouchPhase.Stationary : TouchPhase.Moved));
     }
 
     /// <summary>Mostly long holds for the main finger, a tap one time in six; the others come and go.</summary>
