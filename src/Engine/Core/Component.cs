@@ -15,6 +15,11 @@ namespace RumbleRun.Engine;
 /// frame. Hooks run by <see cref="ExecutionOrderAttribute"/> order, then creation order.
 /// </para>
 /// <para>
+/// The host also tells every active and enabled component of the application's moments, between
+/// frames: <see cref="OnApplicationFocus"/>, <see cref="OnApplicationPause"/> and
+/// <see cref="OnApplicationQuit"/>. They come only when something changes, never at start-up.
+/// </para>
+/// <para>
 /// Templates (objects outside any scene) never run hooks. When a template or a live object is copied,
 /// every field is copied; references to objects or components inside the copied hierarchy point to the
 /// copies, lists and arrays are copied element by element, events and delegates start empty.
@@ -85,6 +90,21 @@ public abstract class Component
     }
 
     protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>The application gained (true) or lost (false) the player's focus: on the desktop, the window's.</summary>
+    protected internal virtual void OnApplicationFocus(bool hasFocus)
+    {
+    }
+
+    /// <summary>The application went to the background (true; on the desktop, a minimised window) or came back (false).</summary>
+    protected internal virtual void OnApplicationPause(bool pauseStatus)
+    {
+    }
+
+    /// <summary>The application is about to quit; the services are still open.</summary>
+    protected internal virtual void OnApplicationQuit()
     {
     }
 

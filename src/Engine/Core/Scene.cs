@@ -230,6 +230,70 @@ public sealed class Scene
         }
     }
 
+    /// <summary>Tells every active and enabled component that the application gained or lost focus.</summary>
+    public void SendApplicationFocus(bool hasFocus) => SendApplicationNotification(ApplicationNotification.Focus, hasFocus);
+
+    /// <summary>Tells every active and enabled component that the application was paused (true) or resumed (false).</summary>
+    public void SendApplicationPause(bool pauseStatus) => SendApplicationNotification(ApplicationNotification.Pause, pauseStatus);
+
+    /// <summary>Tells every active and enabled component that the application is quitting.</summary>
+    public void SendApplicationQuit() => SendApplicationNotification(ApplicationNotification.Quit, false);
+
+    /// <summary>
+    /// Runs one notification hook on the components awake, active and enabled when it is sent, by
+    /// execution order; objects made meanwhile wait for the next one. Destroys asked for in the
+    /// hooks are applied after all of them, as at the end of a frame.
+    /// </summary>
+    private void SendApplicationNotification(ApplicationNotification notification, bool value)
+    {
+        var listeners = new List<Component>(components.Count + pendingComponents.Count);
+        listeners.AddRange(components);
+        listeners.AddRange(pendingComponents);
+        var previous = current;
+        var wasInFrame = inFrame;
+        current = this;
+        inFrame = true;
+        try
+        {
+            foreach (var c in listeners)
+            {
+                if (!c.awoken || !c.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                switch (notification)
+                {
+                    case ApplicationNotification.Focus:
+                        c.OnApplicationFocus(value);
+                        break;
+                    case ApplicationNotification.Pause:
+                        c.OnApplicationPause(value);
+                        break;
+                    default:
+                        c.OnApplicationQuit();
+                        break;
+                }
+            }
+        }
+        finally
+        {
+            inFrame = wasInFrame;
+            current = previous;
+            if (!wasInFrame)
+            {
+                ApplyDestroys();
+            }
+        }
+    }
+
+    private enum ApplicationNotification
+    {
+        Focus,
+        Pause,
+        Quit,
+    }
+
     /// <summary>Copies a template or a live object into this scene under <paramref name="parent"/>.</summary>
     public SceneObject Instantiate(SceneObject original, Transform? parent = null, bool worldPositionStays = false)
     {

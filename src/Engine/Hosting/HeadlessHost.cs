@@ -56,6 +56,15 @@ public sealed class HeadlessHost : IDisposable
         scene.MakeCurrent();
     }
 
+    /// <summary>The window gaining (true) or losing (false) focus, told to the scene between frames as a desktop host would.</summary>
+    public void ApplicationFocus(bool hasFocus) => Scene.SendApplicationFocus(hasFocus);
+
+    /// <summary>The application going to the background (true) or coming back (false), between frames.</summary>
+    public void ApplicationPause(bool pauseStatus) => Scene.SendApplicationPause(pauseStatus);
+
+    /// <summary>The application about to quit, as the desktop host tells it before it closes the services.</summary>
+    public void ApplicationQuit() => Scene.SendApplicationQuit();
+
     /// <summary>One frame of the scene, then one step of the scene loads in progress.</summary>
     public void RunFrame()
     {
