@@ -10,8 +10,15 @@ public sealed class HeadlessHost : IDisposable
 
     private readonly Scene.CurrentSceneScope scope;
 
-    /// <summary>A host on fresh services; pass a store to carry progress over from an earlier host.</summary>
-    public HeadlessHost(IPreferenceStore? preferences = null, string sceneName = "Test")
+    /// <summary>
+    /// A host on fresh services; pass a store to carry progress over from an earlier host, settings
+    /// for the services' keys, and an analytics writer to have the recorded events written on too.
+    /// </summary>
+    public HeadlessHost(
+        IPreferenceStore? preferences = null,
+        string sceneName = "Test",
+        IReadOnlyDictionary<string, string>? settings = null,
+        IAnalytics? analyticsWriter = null)
     {
         LogRecorder = new RecordingLogSink();
         var log = new Log();
@@ -22,7 +29,8 @@ public sealed class HeadlessHost : IDisposable
             Preferences = preferences ?? new InMemoryPreferenceStore(),
             Audio = Audio = new RecordingAudioDevice(),
             Haptics = Haptics = new RecordingHaptics(),
-            Analytics = Analytics = new RecordingAnalytics(),
+            Analytics = Analytics = new RecordingAnalytics(analyticsWriter),
+            Settings = settings ?? new Dictionary<string, string>(),
         };
         Scene = new Scene(sceneName, Services) { InputDevice = Input };
         Services.SceneLoader.SceneActivated += Use;

@@ -77,6 +77,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
             JsonSerializer.Serialize(json, analyticsEvent.Parameters, ParameterOptions);
             json.WriteEndObject();
             json.Flush();
+            line.Write("\n"u8);
         }
         catch (Exception e) when (e is NotSupportedException or JsonException or InvalidOperationException or ArgumentException)
         {
@@ -87,8 +88,6 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         try
         {
             file.Write(line.WrittenSpan);
-            file.WriteByte((byte)'\n');
-            file.Flush();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -119,7 +118,8 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         try
         {
             Directory.CreateDirectory(dataDirectory);
-            file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            // Unbuffered: each line goes out in one write, and a stream that failed has nothing left to flush when closed.
+            file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
