@@ -34,7 +34,7 @@ public sealed class ConsoleLogSink : ILogSink
         && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("NO_COLOR"))
         && Environment.GetEnvironmentVariable("TERM") != "dumb";
 
-    public void Write(string line)
+    public void Write(LogLevel level, string line, Exception? exception)
     {
         if (!color)
         {

@@ -17,7 +17,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string FilePath { get; }
 
-    public void Write(string line) => writer.WriteLine(RichText.Strip(line));
+    public void Write(LogLevel level, string line, Exception? exception)
+    {
+        writer.WriteLine(RichText.Strip(line));
+        if (exception != null)
+        {
+            writer.WriteLine(exception.ToString());
+        }
+    }
 
     public void Dispose() => writer.Dispose();
 }

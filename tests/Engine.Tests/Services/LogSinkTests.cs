@@ -22,8 +22,8 @@ public sealed class LogSinkTests
         var output = new StringWriter();
         var sink = new ConsoleLogSink(output, color: true);
 
-        sink.Write("<color='cyan'>Level</color>: <color=#800080>outer <color=red>inner</color> outer</color> plain");
-        sink.Write("<color=lime>never closed");
+        sink.Write(LogLevel.Info, "<color='cyan'>Level</color>: <color=#800080>outer <color=red>inner</color> outer</color> plain", null);
+        sink.Write(LogLevel.Info, "<color=lime>never closed", null);
 
         // Cyan is 0,5,5 in the 6x6x6 cube, purple 3,0,3 (128 rounds to 3 of 5), red 5,0,0, lime 0,5,0.
         var lines = output.ToString().Split(Environment.NewLine);
@@ -35,7 +35,7 @@ public sealed class LogSinkTests
     public void Console_sink_without_colour_writes_plain_text()
     {
         var output = new StringWriter();
-        new ConsoleLogSink(output, color: false).Write("<color='purple'>LevelEventsManager OnLevelFailed</color>");
+        new ConsoleLogSink(output, color: false).Write(LogLevel.Info, "<color='purple'>LevelEventsManager OnLevelFailed</color>", null);
         Assert.Equal("LevelEventsManager OnLevelFailed" + Environment.NewLine, output.ToString());
     }
 
@@ -46,11 +46,40 @@ public sealed class LogSinkTests
         File.WriteAllText(dir.File(FileLogSink.DefaultFileName), "from the last run\n");
         using var sink = new FileLogSink(dir.Path);
 
-        sink.Write("<color='green'>ViewPlayController OnShow</color>");
-        sink.Write("second");
+        sink.Write(LogLevel.Info, "<color='green'>ViewPlayController OnShow</color>", null);
+        sink.Write(LogLevel.Info, "second", null);
 
         // Read while the sink is still open: nothing may wait in a buffer.
         using var reader = new StreamReader(new FileStream(sink.FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
         Assert.Equal("from the last run\nViewPlayController OnShow\nsecond\n", reader.ReadToEnd());
+    }
+
+    [Fact]
+    public void A_fault_goes_to_the_file_with_its_stack_and_to_the_console_as_its_line_alone()
+    {
+        using var dir = new TempDirectory();
+        Exception fault;
+        try
+        {
+            throw new InvalidOperationException("broke");
+        }
+        catch (InvalidOperationException e)
+        {
+            fault = e;
+        }
+
+        var console = new StringWriter();
+        using (var file = new FileLogSink(dir.Path))
+        {
+            var log = new Log();
+            log.AddSink(file);
+            log.AddSink(new ConsoleLogSink(console, color: false));
+            log.Error("Exception in Probe.Update on 'o': InvalidOperationException: broke", fault);
+        }
+
+        Assert.Equal("Exception in Probe.Update on 'o': InvalidOperationException: broke" + Environment.NewLine, console.ToString());
+        var written = File.ReadAllLines(dir.File(FileLogSink.DefaultFileName));
+        Assert.Equal("Exception in Probe.Update on 'o': InvalidOperationException: broke", written[0]);
+        Assert.Contains(written, l => l.Contains(nameof(A_fault_goes_to_the_file_with_its_stack_and_to_the_console_as_its_line_alone), StringComparison.Ordinal));
     }
 }

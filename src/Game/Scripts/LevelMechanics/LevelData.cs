@@ -43,6 +43,8 @@ public class LevelData : Component
     public WeaponDataSO? targetWeapon;
     public ProjectileDataSO? targetProjectile;
 
+    private GameMotor? motor;
+
     private PlayerStatsManager? Stats => Scene.GetSingleton<PlayerStatsManager>();
 
     private LevelController? Controller => GetComponent<LevelController>();
@@ -51,7 +53,7 @@ public class LevelData : Component
 
     protected override void OnEnable()
     {
-        var motor = Scene.GetSingleton<GameMotor>();
+        motor = Scene.GetSingleton<GameMotor>();
         if (motor != null)
         {
             motor.OnPrepareNewGame += OnPrepareNewGame;
@@ -67,7 +69,6 @@ public class LevelData : Component
 
     protected override void OnDisable()
     {
-        var motor = Scene.GetSingleton<GameMotor>();
         if (motor != null)
         {
             motor.OnPrepareNewGame -= OnPrepareNewGame;
@@ -83,7 +84,9 @@ public class LevelData : Component
 
     protected override void Update()
     {
-        if (bIsFirstTouchOccured || !InputHelper.IsMouseOrTouchExists() || !bIsLevelSpawned)
+        // Only a game in play takes the first touch: a press while paused or on the menu would use
+        // it up, and the run could then never start.
+        if (bIsFirstTouchOccured || !bIsLevelSpawned || motor?.IsPlaying() != true || !InputHelper.IsMouseOrTouchExists())
         {
             return;
         }

@@ -28,7 +28,7 @@ public class InventoryManager : Component
 
     private IPreferenceStore Store => Scene.Services.Preferences;
 
-    private StorageEventsManager? Events => Scene.GetSingleton<StorageEventsManager>();
+    private StorageEventsManager? StorageEvents => Scene.GetSingleton<StorageEventsManager>();
 
     protected override void Awake() => Scene.RegisterSingleton(this);
 
@@ -48,7 +48,7 @@ public class InventoryManager : Component
     {
         Store.SetFloat(strMoneyAmount, f);
         UpdateDebugInfo();
-        Events?.StorageMoneyAmountChanged(f);
+        StorageEvents?.StorageMoneyAmountChanged(f);
     }
 
     public void IncreaseMoneyAmount(float f)
@@ -77,7 +77,7 @@ public class InventoryManager : Component
     {
         Store.SetInt(strCoinsCount, nCount);
         UpdateDebugInfo();
-        Events?.StorageCoinsCountChanged();
+        StorageEvents?.StorageCoinsCountChanged();
     }
 
     public void IncreaseCoinsCount(int nCount) => SetCoinsCount(GetCoinsCount() + nCount);
@@ -98,7 +98,7 @@ public class InventoryManager : Component
     {
         Store.SetInt(strGemsCount, nCount);
         UpdateDebugInfo();
-        Events?.StorageGemsCountChanged();
+        StorageEvents?.StorageGemsCountChanged();
     }
 
     public void IncreaseGemsCount(int nCount) => SetGemsCount(GetGemsCount() + nCount);
@@ -118,7 +118,7 @@ public class InventoryManager : Component
     public void SetStartingLevel(int nCount)
     {
         Store.SetInt(strStartingLevel, nCount);
-        Events?.StorageStartingLevelChanged(nCount);
+        StorageEvents?.StorageStartingLevelChanged(nCount);
     }
 
     public int GetShieldLevel() => Store.GetInt(strShieldLevel, 1);
@@ -126,7 +126,7 @@ public class InventoryManager : Component
     public void SetShieldLevel(int nCount)
     {
         Store.SetInt(strShieldLevel, nCount);
-        Events?.StorageShieldLevelChanged(nCount);
+        StorageEvents?.StorageShieldLevelChanged(nCount);
     }
 
     public int GetRangeLevel() => Store.GetInt(strRangeLevel, 1);
@@ -134,7 +134,7 @@ public class InventoryManager : Component
     public void SetRangeLevel(int nCount)
     {
         Store.SetInt(strRangeLevel, nCount);
-        Events?.StorageRangeLevelChanged(nCount);
+        StorageEvents?.StorageRangeLevelChanged(nCount);
     }
 
     public int GetPowerLevel() => Store.GetInt(strPowerLevel, 1);
@@ -142,7 +142,7 @@ public class InventoryManager : Component
     public void SetPowerLevel(int nCount)
     {
         Store.SetInt(strPowerLevel, nCount);
-        Events?.StoragePowerLevelChanged(nCount);
+        StorageEvents?.StoragePowerLevelChanged(nCount);
     }
 
     public int GetFireRateLevel() => Store.GetInt(strFireRateLevel, 1);
@@ -150,7 +150,7 @@ public class InventoryManager : Component
     public void SetFireRateLevel(int nCount)
     {
         Store.SetInt(strFireRateLevel, nCount);
-        Events?.StorageFireRateLevelChanged(nCount);
+        StorageEvents?.StorageFireRateLevelChanged(nCount);
     }
 
     public int GetIncomeLevel() => Store.GetInt(strIncomeLevel, 1);
@@ -158,7 +158,7 @@ public class InventoryManager : Component
     public void SetIncomeLevel(int nCount)
     {
         Store.SetInt(strIncomeLevel, nCount);
-        Events?.StorageIncomeLevelChanged(nCount);
+        StorageEvents?.StorageIncomeLevelChanged(nCount);
     }
 
     public int GetPlayerLevel() => Store.GetInt(strPlayerLevel, 1);
@@ -166,6 +166,6 @@ public class InventoryManager : Component
     public void SetPlayerLevel(int nCount)
     {
         Store.SetInt(strPlayerLevel, nCount);
-        Events?.StoragePlayerLevelChanged(nCount);
+        StorageEvents?.StoragePlayerLevelChanged(nCount);
     }
 }
