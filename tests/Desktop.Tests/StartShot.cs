@@ -3,8 +3,9 @@ using Raylib_cs;
 namespace RumbleRun.Desktop.Tests;
 
 /// <summary>
-/// One real windowed run of the program from a fresh save, saving a picture at the start of level 1,
-/// and the same frames stepped in process, which tell where the sky, the road and the runner are.
+/// One real windowed run of the program from a fresh save, straight into the game (no boot scene),
+/// saving a picture at the start of level 1, and the same frames stepped in process, which tell
+/// where the sky, the road and the runner are.
 /// </summary>
 public sealed class StartShot : IDisposable
 {
@@ -37,7 +38,7 @@ public sealed class StartShot : IDisposable
 
     private (ProgramRun, Image) Shoot()
     {
-        var run = ProgramRun.Start(dataDirectory, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", ScreenshotPath);
+        var run = ProgramRun.Start(dataDirectory, "--skip-boot", "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", ScreenshotPath);
         ProgramRun.KeepScreenshot(ScreenshotPath);
         var image = File.Exists(ScreenshotPath) ? Raylib.LoadImage(ScreenshotPath) : default;
         return (run, image);

@@ -2,18 +2,15 @@ using System.Diagnostics;
 using System.Globalization;
 using Quarvel;
 using Quarvel.AutoPlay;
-using Quarvel.Content;
-using Quarvel.Content.Audio;
-using Quarvel.Content.Data;
 using RumbleRun.Desktop.Hosting;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Desktop.Headless;
 
 /// <summary>
-/// `--headless --levels N`: the game scene without a window, played by the built-in player level
-/// after level through the game's own flow, one line per level as its runner reaches the road's
-/// end and a summary at the close.
+/// `--headless --levels N`: the game without a window (through the boot scene unless it is
+/// skipped), played by the built-in player level after level through the game's own flow, one
+/// line per level as its runner reaches the road's end and a summary at the close.
 /// </summary>
 internal static class HeadlessLevels
 {
@@ -25,45 +22,37 @@ internal static class HeadlessLevels
     /// <summary>The step figures of --stats keep the latest steps, about 4.6 game hours.</summary>
     private const int nMaxStepSamples = 1 << 20;
 
-    public static int Run(EngineServices services, int nLevels, bool bStats, TextWriter output, TextWriter error)
+    /// <summary>Plays from <paramref name="active"/>'s first scene; the game scene it comes to carries the built-in player.</summary>
+    public static int Run(ActiveScene active, int nLevels, bool bStats, TextWriter output, TextWriter error)
     {
-        GameData data;
-        try
-        {
-            data = GameData.Load(GameData.DefaultDirectory);
-        }
-        catch (GameDataException e)
-        {
-            error.WriteLine($"RumbleRun: {e.Message}");
-            return Failed;
-        }
-
-        var scene = new Scene(GameScene.Name, services);
-        GameScene.Build(scene, data, new SoundBank());
-        scene.InputDevice = new AutoPlayer(scene);
-        AutoPlayDirector director;
-        using (scene.Enter())
-        {
-            director = scene.CreateObject("AutoPlay").AddComponent<AutoPlayDirector>();
-        }
-
-        director.OnLevelRun += result => output.WriteLine(Describe(result));
         var clock = Stopwatch.StartNew();
         var stepTimes = new FrameTimes(nMaxStepSamples);
         var fStep = (float)FixedStepAccumulator.DefaultStep;
+        AutoPlayDirector? director = null;
         var fLevelStart = 0f;
         var nDone = 0;
-        while (director.Results.Count < nLevels)
+        while (director == null || director.Results.Count < nLevels)
         {
             var start = clock.Elapsed.TotalMilliseconds;
-            scene.Step(fStep);
+            active.Step(fStep);
             stepTimes.Add(clock.Elapsed.TotalMilliseconds - start);
-            if (director.Results.Count > nDone)
+            var scene = active.Scene;
+            if (director == null)
+            {
+                // Through the boot scene until the game scene, which brings the player, is in.
+                director = scene.FindFirst<AutoPlayDirector>();
+                if (director != null)
+                {
+                    director.OnLevelRun += result => output.WriteLine(Describe(result));
+                }
+            }
+            else if (director.Results.Count > nDone)
             {
                 nDone = director.Results.Count;
                 fLevelStart = scene.Time.Time;
             }
-            else if (scene.Time.Time - fLevelStart > fLevelTimeout)
+
+            if (scene.Time.Time - fLevelStart > fLevelTimeout)
             {
                 error.WriteLine(FormattableString.Invariant(
                     $"RumbleRun: level {nDone + 1} did not reach the road's end within {fLevelTimeout:0} s of game time"));
@@ -71,7 +60,8 @@ internal static class HeadlessLevels
             }
         }
 
-        output.WriteLine(Summary(director.Results, scene.Time.Time, clock.Elapsed.TotalSeconds));
+        output.WriteLine(Summary(director.Results, active.Scene.Time.Time, clock.Elapsed.TotalSeconds));
+        active.Scene.SendApplicationQuit();
         if (bStats)
         {
             output.WriteLine(FormattableString.Invariant(

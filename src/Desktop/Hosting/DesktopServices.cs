@@ -35,7 +35,7 @@ internal sealed class DesktopServices : IDisposable
             log.Write($"Progress reset: {preferences.FilePath} starts empty");
         }
 
-        var settings = new Dictionary<string, string>();
+        var settings = ServiceSettingsFile.Load(ServiceSettingsFile.DefaultPath, log);
         analytics = new JsonLinesAnalytics(dataDirectory, settings, TimeProvider.System, log);
         audio = options.Headless ? null : new RaylibAudioDevice(log, options.Mute);
         Engine = new EngineServices
