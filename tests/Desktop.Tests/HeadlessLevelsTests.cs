@@ -5,16 +5,18 @@ namespace RumbleRun.Desktop.Tests;
 public class HeadlessLevelsTests
 {
     [Fact]
-    public void Two_levels_print_a_line_each_and_a_summary_and_exit_cleanly()
+    public void Two_levels_are_fought_to_their_end_with_a_line_each_and_a_summary_with_the_win_rate()
     {
         var run = ProgramRun.Start(ProgramRun.NewDataDirectory(), "--headless", "--levels", "2");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
         var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Collection(
             lines,
-            static l => Assert.Matches(@"^level 1: road end after \d+\.\d s, \d+ gates, \$\d+, \S+ \+ \S+, \w+ shot, fire rate [+-]\d+, \d+ perks$", l),
-            static l => Assert.StartsWith("level 2: road end after ", l),
-            static l => Assert.StartsWith("2 levels: ", l));
+            static l => Assert.Matches(
+                @"^level 1: road end after \d+\.\d s, \d+ gates, \$\d+, \S+ \+ \S+, \w+ shot, fire rate [+-]\d+, \d+ perks; " +
+                @"(won|lost), stairs \d+ v \d+, left \d+ v \d+, fight \d+\.\d s, \d+ perks used$", l),
+            static l => Assert.Matches(@"^level [12]: road end after ", l),
+            static l => Assert.Matches(@"^2 levels: .*, won [012]/2 \(\d+%\), fights \d+\.\d s on average$", l));
     }
 
     [Theory]

@@ -25,7 +25,7 @@ public class QuitTests
             }
 
             var pickup = signalAfter.StartsWith("Storage", StringComparison.Ordinal);
-            string[] args = headless ? ["--headless", "--autoplay"] : ["--autoplay", "--mute"];
+            string[] args = headless ? ["--headless", "--autoplay", "--verbose"] : ["--autoplay", "--mute", "--verbose"];
             if (pickup)
             {
                 // The boot scene's seconds add nothing here.

@@ -28,6 +28,8 @@ public sealed record DesktopOptions
 
     /// <summary>Build the game scene at once instead of opening on the boot scene, which loads it behind the logo.</summary>
     public bool SkipBoot { get; init; }
+    /// <summary>The whole log on the console, not only its warnings and errors.</summary>
+    public bool Verbose { get; init; }
 
     /// <summary>Print frame-time figures at exit.</summary>
     public bool Stats { get; init; }

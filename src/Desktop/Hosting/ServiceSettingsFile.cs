@@ -25,11 +25,11 @@ internal static class ServiceSettingsFile
                 return settings;
             }
 
-            log.Write($"Services: {path} holds no settings; the services run without keys");
+            log.Warning($"Services: {path} holds no settings; the services run without keys");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            log.Write($"Services: cannot read {path} ({e.Message}); the services run without keys");
+            log.Warning($"Services: cannot read {path} ({e.Message}); the services run without keys");
         }
 
         return [];

@@ -82,12 +82,13 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         }
         catch (Exception e) when (e is NotSupportedException or JsonException or InvalidOperationException or ArgumentException)
         {
-            log.Write($"Analytics: dropped '{analyticsEvent.Name}' of {analyticsEvent.Service}: {e.Message}");
+            log.Warning($"Analytics: dropped '{analyticsEvent.Name}' of {analyticsEvent.Service}: {e.Message}");
             return;
         }
 
         try
         {
+            // One write of the whole line, so a full disk leaves no half line behind to be finished later.
             file.Write(line.WrittenSpan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -140,6 +141,6 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         }
 
         files[service] = null;
-        log.Write($"Analytics: cannot write {path} ({e.Message}); events of {service} are dropped from now on");
+        log.Warning($"Analytics: cannot write {path} ({e.Message}); events of {service} are dropped from now on");
     }
 }

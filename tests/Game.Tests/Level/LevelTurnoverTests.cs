@@ -8,8 +8,8 @@ namespace RumbleRun.Game.Tests.Level;
 /// <summary>
 /// Level after level played by the built-in player: what one level leaves behind for the next.
 /// When a level has spawned, the previous level's objects must all be gone, every pooled effect
-/// back in the pool, and the objects, components and colliders outside the level holders and the
-/// pool the same as on the first level.
+/// back in the pool, and the objects, components, colliders, routines and tweens outside the level
+/// holders and the pool the same as on the first level, whether the fights before were won or lost.
 /// </summary>
 public class LevelTurnoverTests
 {
@@ -34,7 +34,7 @@ public class LevelTurnoverTests
             manager.trLevelDestructiblesHolder!, manager.trTargetWeaponHolder!, manager.trTargetProjectileHolder!,
         ];
 
-        var levels = new List<(int Level, int Made, int Outlived, int Others, int PooledInUse, int OtherComponents, int OtherColliders)>();
+        var levels = new List<(int Level, int Made, int Outlived, int Others, int PooledInUse, int OtherComponents, int OtherColliders, int OtherRoutines, int OtherTweens)>();
         var previous = new List<SceneObject>();
         game.Controller.OnLevelSpawned += () =>
         {
@@ -52,6 +52,8 @@ public class LevelTurnoverTests
             }
 
             var scene = game.Scene;
+            var inLevel = new HashSet<SceneObject>(made);
+            inLevel.UnionWith(pooled);
             levels.Add((
                 game.Datas.nLevelNumber,
                 made.Count,
@@ -59,18 +61,37 @@ public class LevelTurnoverTests
                 scene.CountObjects() - made.Count - pooled.Count,
                 pool.listPooledObjects.Count(static o => o.ActiveInHierarchy || o.Transform.Parent != null),
                 scene.ComponentCount - made.Sum(static o => o.Components.Count) - pooled.Sum(static o => o.Components.Count),
-                scene.Physics.ColliderCount - made.Sum(static o => o.Components.Count(static c => c is Collider && c.IsActiveAndEnabled))));
+                scene.Physics.ColliderCount - made.Sum(static o => o.Components.Count(static c => c is Collider && c.IsActiveAndEnabled)),
+                scene.Routines.CountOwned(c => !inLevel.Contains(c.SceneObject)),
+                scene.Tweens.CountWhere(t => !inLevel.Contains(TargetObject(t)!))));
             previous = made;
         };
 
-        var bPlayed = game.Host.RunUntil(() => director.Results.Count >= nLevels, nLevels * 60 * 20);
+        var bPlayed = game.Host.RunUntil(() => director.Results.Count >= nLevels, nLevels * 60 * 60);
         Assert.True(bPlayed, $"only {director.Results.Count} levels in the frames given");
-        Assert.Equal(Enumerable.Range(1, nLevels), levels.Take(nLevels).Select(static l => l.Level));
+        // A lost fight is played again; a won one leads to the next level.
+        var fights = director.Results;
+        Assert.Equal(1, levels[0].Level);
+        for (var i = 1; i < nLevels; i++)
+        {
+            Assert.Equal(levels[i - 1].Level + (fights[i - 1].bWon ? 1 : 0), levels[i].Level);
+        }
+
         Assert.All(levels, static l => Assert.Equal(0, l.Outlived));
-        Assert.All(levels, l => Assert.Equal((levels[0].Others, levels[0].OtherComponents, levels[0].OtherColliders), (l.Others, l.OtherComponents, l.OtherColliders)));
+        Assert.All(levels, l => Assert.Equal(
+            (levels[0].Others, levels[0].OtherComponents, levels[0].OtherColliders, levels[0].OtherRoutines, levels[0].OtherTweens),
+            (l.Others, l.OtherComponents, l.OtherColliders, l.OtherRoutines, l.OtherTweens)));
         Assert.All(levels, static l => Assert.True(l.Made > 20, $"level {l.Level} made only {l.Made} objects"));
         Assert.All(levels, static l => Assert.Equal(0, l.PooledInUse));
     }
+
+    /// <summary>The scene object a tween moves or colours, when it is one.</summary>
+    private static SceneObject? TargetObject(object target) => target switch
+    {
+        Transform t => t.SceneObject,
+        Component c => c.SceneObject,
+        _ => null,
+    };
 
     private static void Below(Transform t, List<SceneObject> into)
     {

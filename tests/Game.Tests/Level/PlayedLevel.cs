@@ -56,11 +56,16 @@ internal sealed class PlayedLevel
             FinishPending(player);
             if (RoadEndReports > 0)
             {
+                if (afterEnd == 0)
+                {
+                    RunnerEndZ = z;
+                }
+
                 afterEnd++;
             }
         }
 
-        RunnerEndZ = player.Transform.Position.Z;
+        RingCentre = manager.levelSpawner.podium!.trPlayerPerksHolder!.Position;
         foreach (var perk in listGrabbedPerks)
         {
             Perks.Add(new PerkRecord(
@@ -106,7 +111,11 @@ internal sealed class PlayedLevel
 
     public int RoadEndReports { get; private set; }
 
-    public float RunnerEndZ { get; }
+    /// <summary>Where the runner stood in the frame it reached the road's end.</summary>
+    public float RunnerEndZ { get; private set; }
+
+    /// <summary>The middle of the ring the player's perks line up on at the podium.</summary>
+    public Vector3 RingCentre { get; }
 
     public List<GateRecord> Gates { get; } = [];
 

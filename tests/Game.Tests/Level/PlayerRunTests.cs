@@ -80,7 +80,7 @@ public class PlayerRunTests(PlayedLevels played) : IClassFixture<PlayedLevels>
     [Theory]
     [InlineData(1)]
     [InlineData(6)]
-    public void Grabbed_perks_leave_the_road_and_ride_beside_it_to_the_podium(int nLevel)
+    public void Grabbed_perks_leave_the_road_ride_to_the_podium_and_line_up_on_its_ring(int nLevel)
     {
         var run = played.Level(nLevel);
         Assert.NotEmpty(run.Perks);
@@ -89,8 +89,8 @@ public class PlayerRunTests(PlayedLevels played) : IClassFixture<PlayedLevels>
             Assert.True(perk.bHeld);
             Assert.False(perk.bOnRoad);
             Assert.False(perk.bRiding);
-            Assert.InRange(perk.Position.Z, run.RoadLength - 0.5f, run.RoadLength + 26f);
-            Assert.True(perk.Position.X > RoadHalfWidth, $"perk at x {perk.Position.X} is not beside the road");
+            var flat = new Vector2(perk.Position.X - run.RingCentre.X, perk.Position.Z - run.RingCentre.Z);
+            Assert.Equal(4f, flat.Length(), 0.01f);
         }
     }
 

@@ -54,7 +54,7 @@ public class RunSoundEffects : Component
     private void OnGateTriggered(GateController gate, GateOptionController gateOption, CharacterController character)
     {
         var manager = Scene.GetSingleton<LevelManager>();
-        if (character.IsPlayer() && manager != null)
+        if (character != null && character.IsPlayer() && gateOption != null && manager != null)
         {
             Play(gateOption.IsPositive(manager) ? acGatePositive : acGateNegative);
         }
@@ -62,7 +62,7 @@ public class RunSoundEffects : Component
 
     private void OnCharacterGrabbedCollectible(CharacterController character, CollectibleController collectible)
     {
-        if (character.IsPlayer())
+        if (character != null && character.IsPlayer())
         {
             Play(acCoin);
         }
@@ -70,7 +70,7 @@ public class RunSoundEffects : Component
 
     private void OnCharacterGrabbedPerk(CharacterController character, PerkController perk)
     {
-        if (character.IsPlayer())
+        if (character != null && character.IsPlayer())
         {
             Play(acPerkGrab);
         }
@@ -78,7 +78,7 @@ public class RunSoundEffects : Component
 
     private void OnCharacterHitPlatformTrigger(PlatformTriggerController platformTrigger, CharacterController character)
     {
-        if (character.IsPlayer())
+        if (character != null && character.IsPlayer())
         {
             Play(acJump);
         }

@@ -16,6 +16,14 @@ public class CameraController : Component
     private const float fLevelEndFightingY = 20.5f;
     private const float fLevelEndTweenDuration = 1.5f;
 
+    // A breaking stair jolts the view a little; a nuke shakes it hard.
+    private const float fStairBreakShakeDuration = 0.3f;
+    private const float fStairBreakShakeStrength = 0.35f;
+    private const float fNukeShakeDuration = 1.2f;
+    private const float fNukeShakeStrength = 1.2f;
+    private const int nShakeVibrato = 14;
+    private const float fShakeRandomness = 90f;
+
     public SceneObject? goPlayer;
     public Vector3 v3StartOffset;
     public Vector3 v3StartLocalEulerAngles;
@@ -67,6 +75,9 @@ public class CameraController : Component
             controller.OnPlayerReachedRoadEnd += OnPlayerReachedRoadEnd;
             controller.OnLevelEndFightStarted += OnLevelEndFightStarted;
             controller.OnCharacterSpawned += OnCharacterSpawned;
+            controller.OnStairHit += OnStairHit;
+            controller.OnPerkApplied += OnPerkApplied;
+            controller.OnLevelCompleted += OnLevelCompleted;
         }
     }
 
@@ -86,6 +97,9 @@ public class CameraController : Component
             controller.OnPlayerReachedRoadEnd -= OnPlayerReachedRoadEnd;
             controller.OnLevelEndFightStarted -= OnLevelEndFightStarted;
             controller.OnCharacterSpawned -= OnCharacterSpawned;
+            controller.OnStairHit -= OnStairHit;
+            controller.OnPerkApplied -= OnPerkApplied;
+            controller.OnLevelCompleted -= OnLevelCompleted;
             controller = null;
         }
     }
@@ -185,7 +199,7 @@ public class CameraController : Component
 
     private void OnCharacterSpawned(CharacterController character, SplineComputer splineComputer)
     {
-        if (!character.IsPlayer())
+        if (character == null || !character.IsPlayer())
         {
             return;
         }
@@ -205,6 +219,35 @@ public class CameraController : Component
     private void OnLevelEndFightStarted() => SetupLevelEndFightingCamera();
 
     private void OnFinishGame(bool bWin) => bFollowingPlayer = false;
+
+    private void OnStairHit(StairController stair)
+    {
+        if (stair != null && stair.GetHealth() <= 0f)
+        {
+            ShakeCamera(0f, fStairBreakShakeDuration, fStairBreakShakeStrength, nShakeVibrato, fShakeRandomness, true);
+        }
+    }
+
+    private void OnPerkApplied(CharacterController character, PerkController perk, TowerController towerTarget)
+    {
+        if (perk.Exists() && perk.GetPerkData()?.vfx == PerkDataSO.VFX.Attack_Nuclear)
+        {
+            ShakeCamera(0f, fNukeShakeDuration, fNukeShakeStrength, nShakeVibrato, fShakeRandomness, true);
+        }
+    }
+
+    /// <summary>A won fight rains confetti over the view.</summary>
+    private void OnLevelCompleted()
+    {
+        foreach (var confetti in aConfettiParticles)
+        {
+            if (confetti.Exists())
+            {
+                confetti!.SceneObject.SetActive(true);
+                confetti.Play();
+            }
+        }
+    }
 
     private void OnPrepareNewGame(bool bIsRematch)
     {

@@ -207,8 +207,10 @@ public class PerkController : Component
 
     private void RideToRoadEnd(SplineComputer? spline, float fRideSpeed)
     {
+        // A perk that stood on no road (one bought in the fight) is at the podium already.
         if (spline == null)
         {
+            LineUpAtPodium();
             return;
         }
 
