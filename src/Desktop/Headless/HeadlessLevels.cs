@@ -20,14 +20,11 @@ internal static class HeadlessLevels
     /// <summary>A level not ended by its fight after this much game time has gone wrong.</summary>
     private const float fLevelTimeout = 600f;
 
-    /// <summary>The step figures of --stats keep the latest steps, about 4.6 game hours.</summary>
-    private const int nMaxStepSamples = 1 << 20;
-
     /// <summary>Plays from <paramref name="active"/>'s first scene; the game scene it comes to carries the built-in player.</summary>
     public static int Run(ActiveScene active, int nLevels, bool bStats, TextWriter output, TextWriter error)
     {
         var clock = Stopwatch.StartNew();
-        var stepTimes = new FrameTimes(nMaxStepSamples);
+        var stepTimes = new FrameTimes(FrameTimes.MaxSamples);
         var fStep = (float)FixedStepAccumulator.DefaultStep;
         AutoPlayDirector? director = null;
         var fLevelStart = 0f;
@@ -85,7 +82,7 @@ internal static class HeadlessLevels
 
     public static string Summary(IReadOnlyList<LevelRunResult> runs, IReadOnlyList<LevelFightResult> fights, float fGameSeconds, double dRealSeconds)
     {
-        float fMoney = 0f;
+        var fMoney = 0f;
         var nGates = 0;
         var nWeapons = 0;
         var nProjectiles = 0;
