@@ -15,6 +15,12 @@ if (args.Length == 0 || args[0] == "frames")
     return 0;
 }
 
+// "fairness [N]": levels 1 to N fought by the built-in player, the good way and the bad way.
+if (args[0] == "fairness")
+{
+    return FightFairness.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 10);
+}
+
 // "levels": generation of levels 1, 6 and 1000, then a run of levels 1 and 6 with the built-in player.
 if (args[0] == "levels")
 {

@@ -38,9 +38,9 @@ public class TowerTests
     [Theory]
     [InlineData(1, 10f, 10f)]
     [InlineData(2, 10f, 10f)]
-    [InlineData(3, 25f, 25f)]
-    [InlineData(4, 50f, 75f)]
-    [InlineData(7, 50f, 75f)]
+    [InlineData(3, 12f, 12f)]
+    [InlineData(4, 24f, 36f)]
+    [InlineData(7, 24f, 36f)]
     public void Stairs_hold_ten_on_the_first_two_levels_the_tuning_value_on_the_third_and_two_or_three_times_it_from_the_fourth(int nLevel, float fLow, float fHigh)
     {
         using var w = new FightWorld(nLevel);
@@ -146,7 +146,7 @@ public class TowerTests
 
     [Theory]
     [InlineData("shot", 2.5f)]
-    [InlineData("bomb", -6f)]
+    [InlineData("bomb", -1f)]
     [InlineData("heal_kit", 10f)]
     public void A_shield_stops_shots_and_attack_perks_on_its_tower_but_not_heals(string strHit, float fUnshielded)
     {
