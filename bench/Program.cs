@@ -15,6 +15,16 @@ if (args.Length == 0 || args[0] == "frames")
     return 0;
 }
 
+// "fight": the busiest fight's frame and garbage, beside a run's.
+if (args[0] == "fight")
+{
+    FightProfile.Print(FightProfile.Measure());
+    FightProfile.Print(FightProfile.Measure());
+    using var run = new LevelWorkload();
+    LevelProfile.Print(LevelProfile.MeasureRun(run, 3));
+    return 0;
+}
+
 // "fairness [N]": levels 1 to N fought by the built-in player, the good way and the bad way.
 if (args[0] == "fairness")
 {
