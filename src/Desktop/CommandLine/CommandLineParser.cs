@@ -17,6 +17,7 @@ internal static class CommandLineParser
           --screenshot-at N:FILE
                              with --frames: save frame N as a PNG too (may be given again)
           --stats            print frame times at exit
+          --verbose          show the whole log on the console, not only warnings and errors
           --headless         no window: step the game without drawing (N frames with --frames,
                              else until interrupted)
           --levels N         with --headless: a built-in player plays N levels, one line each
@@ -54,7 +55,7 @@ internal static class CommandLineParser
                     {
                         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                         {
-                            error = $"--frames needs a whole number of frames from 1 up, not '{text}'";
+                            error = CountError("--frames", "frames", text!);
                         }
 
                         options = options with { Frames = frames };
@@ -67,7 +68,7 @@ internal static class CommandLineParser
                     {
                         if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out var levels) || levels < 1)
                         {
-                            error = $"--levels needs a whole number of levels from 1 up, not '{count}'";
+                            error = CountError("--levels", "levels", count!);
                         }
 
                         options = options with { Levels = levels };
@@ -100,6 +101,7 @@ internal static class CommandLineParser
                 case "--fullscreen":
                 case "--stats":
                 case "--autoplay":
+                case "--verbose":
                 case "--help":
                 case "-h":
                     if (inlineValue != null)
@@ -116,6 +118,7 @@ internal static class CommandLineParser
                         "--fullscreen" => options with { Fullscreen = true },
                         "--stats" => options with { Stats = true },
                         "--autoplay" => options with { AutoPlay = true },
+                        "--verbose" => options with { Verbose = true },
                         _ => options with { ShowHelp = true },
                     };
                     break;
@@ -177,6 +180,12 @@ internal static class CommandLineParser
 
         return ParseResult.Ok(options);
     }
+
+    /// <summary>Digits alone that do not fit are too many, anything else is not a count.</summary>
+    private static string CountError(string flag, string what, string text) =>
+        text.Length > 0 && text.All(char.IsAsciiDigit) && text.TrimStart('0').Length > 0
+            ? $"{flag} takes at most {int.MaxValue} {what}, not '{text}'"
+            : $"{flag} needs a whole number of {what} from 1 up, not '{text}'";
 
     private static string? TakeValue(IReadOnlyList<string> args, ref int i, string? inlineValue, string flag, string what, out string? value)
     {

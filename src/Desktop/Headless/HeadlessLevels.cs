@@ -22,9 +22,6 @@ internal static class HeadlessLevels
     /// <summary>A level not ended by its fight after this much game time has gone wrong.</summary>
     private const float fLevelTimeout = 600f;
 
-    /// <summary>The step figures of --stats keep the latest steps, about 4.6 game hours.</summary>
-    private const int nMaxStepSamples = 1 << 20;
-
     public static int Run(EngineServices services, int nLevels, bool bStats, TextWriter output, TextWriter error)
     {
         GameData data;
@@ -49,7 +46,7 @@ internal static class HeadlessLevels
 
         director.OnLevelFought += (run, fight) => output.WriteLine(Describe(run, fight));
         var clock = Stopwatch.StartNew();
-        var stepTimes = new FrameTimes(nMaxStepSamples);
+        var stepTimes = new FrameTimes(FrameTimes.MaxSamples);
         var fStep = (float)FixedStepAccumulator.DefaultStep;
         var fLevelStart = 0f;
         var nDone = 0;
@@ -94,7 +91,7 @@ internal static class HeadlessLevels
 
     public static string Summary(IReadOnlyList<LevelRunResult> runs, IReadOnlyList<LevelFightResult> fights, float fGameSeconds, double dRealSeconds)
     {
-        float fMoney = 0f;
+        var fMoney = 0f;
         var nGates = 0;
         var nWeapons = 0;
         var nProjectiles = 0;

@@ -17,7 +17,9 @@ public interface ILogSink
 
 /// <summary>
 /// The engine log. Lines are the game's own rich-text strings, passed to every sink unchanged;
-/// sinks decide how to show the colour tags and which levels to keep.
+/// sinks decide how to show the colour tags and which levels to keep. A sink that fails to write
+/// (a full disk, a closed terminal) is dropped, and the others are told so once, so the log
+/// never stops the game.
 /// </summary>
 public sealed class Log
 {
@@ -35,9 +37,19 @@ public sealed class Log
 
     public void Write(LogLevel level, string line, Exception? exception)
     {
-        foreach (var sink in sinks)
+        for (var i = 0; i < sinks.Count; i++)
         {
-            sink.Write(level, line, exception);
+            var sink = sinks[i];
+            try
+            {
+                sink.Write(level, line, exception);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                sinks.RemoveAt(i);
+                i--;
+                Write(LogLevel.Warning, $"Log: cannot write to {sink} ({e.Message}); the log goes on without it", null);
+            }
         }
     }
 }

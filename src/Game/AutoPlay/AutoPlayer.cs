@@ -54,6 +54,8 @@ public sealed class AutoPlayer : IInputDevice
     private Vector2 v2LastFinger;
     private bool bTouching;
     private bool bLift;
+    private LevelManager? manager;
+    private GameMotor? motor;
 
     private bool bTapping;
 
@@ -66,12 +68,14 @@ public sealed class AutoPlayer : IInputDevice
     public void Poll(InputState state, ScreenInfo screen)
     {
         state.IsEditorLike = false;
-        var manager = scene.GetSingleton<LevelManager>();
+        // Looked up until the game scene has made them, then kept.
+        manager ??= scene.GetSingleton<LevelManager>();
+        motor ??= scene.GetSingleton<GameMotor>();
         var player = manager?.player;
         var wantHold = manager != null && player.Exists() && CanRun(manager, player!);
         if (bTouching && (!wantHold || bLift))
         {
-            state.AddTouch(new Touch(0, v2Finger, v2Finger - v2LastFinger, TouchPhase.Ended));
+            state.AddTouch(new Touch(0, v2Finger, TouchPhase.Ended));
             state.SetMouse(v2Finger, false);
             bTouching = false;
             bLift = false;
@@ -94,15 +98,14 @@ public sealed class AutoPlayer : IInputDevice
             v2Finger = new Vector2(screen.Width * 0.5f, screen.Height * fFingerHeight);
             v2LastFinger = v2Finger;
             bTouching = true;
-            state.AddTouch(new Touch(0, v2Finger, Vector2.Zero, TouchPhase.Began));
+            state.AddTouch(new Touch(0, v2Finger, TouchPhase.Began));
             state.SetMouse(v2Finger, true);
             return;
         }
 
         v2LastFinger = v2Finger;
         Steer(manager!, player!, screen);
-        var delta = v2Finger - v2LastFinger;
-        state.AddTouch(new Touch(0, v2Finger, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+        state.AddTouch(new Touch(0, v2Finger, v2Finger == v2LastFinger ? TouchPhase.Stationary : TouchPhase.Moved));
         state.SetMouse(v2Finger, true);
         bLift = v2Finger.X < screen.Width * fEdge || v2Finger.X > screen.Width * (1f - fEdge);
     }
@@ -112,7 +115,7 @@ public sealed class AutoPlayer : IInputDevice
     {
         if (bTapping)
         {
-            state.AddTouch(new Touch(0, v2Finger, Vector2.Zero, TouchPhase.Ended));
+            state.AddTouch(new Touch(0, v2Finger, TouchPhase.Ended));
             bTapping = false;
             return;
         }
@@ -132,16 +135,16 @@ public sealed class AutoPlayer : IInputDevice
         }
 
         v2Finger = new Vector2(v3Screen.X, v3Screen.Y);
-        state.AddTouch(new Touch(0, v2Finger, Vector2.Zero, TouchPhase.Began));
+        state.AddTouch(new Touch(0, v2Finger, TouchPhase.Began));
         bTapping = true;
     }
 
     /// <summary>A run to play: the level is out and the game playing, the runner not yet at the road's end.</summary>
-    private static bool CanRun(LevelManager manager, CharacterController player) =>
+    private bool CanRun(LevelManager manager, CharacterController player) =>
         manager.datas.bIsLevelSpawned
         && !manager.datas.bIsLevelFinished
         && !player.bIsReachedRoadEnd
-        && (manager.Scene.GetSingleton<GameMotor>()?.IsPlaying() ?? false);
+        && (motor?.IsPlaying() ?? false);
 
     private void Steer(LevelManager manager, CharacterController player, ScreenInfo screen)
     {

@@ -17,38 +17,15 @@ public class RunSoundEffects : Component
     public AudioClip? acLevelCompleted;
     public AudioClip? acLevelFailed;
 
-    private LevelController? controller;
-
     protected override void OnEnable()
     {
-        controller = Scene.GetSingleton<LevelManager>()?.controller;
-        if (controller == null)
-        {
-            return;
-        }
-
-        controller.OnGateTriggered += OnGateTriggered;
-        controller.OnCharacterGrabbedCollectible += OnCharacterGrabbedCollectible;
-        controller.OnCharacterGrabbedPerk += OnCharacterGrabbedPerk;
-        controller.OnCharacterHitPlatformTrigger += OnCharacterHitPlatformTrigger;
-        controller.OnLevelCompleted += OnLevelCompleted;
-        controller.OnLevelFailed += OnLevelFailed;
-    }
-
-    protected override void OnDisable()
-    {
-        if (controller == null)
-        {
-            return;
-        }
-
-        controller.OnGateTriggered -= OnGateTriggered;
-        controller.OnCharacterGrabbedCollectible -= OnCharacterGrabbedCollectible;
-        controller.OnCharacterGrabbedPerk -= OnCharacterGrabbedPerk;
-        controller.OnCharacterHitPlatformTrigger -= OnCharacterHitPlatformTrigger;
-        controller.OnLevelCompleted -= OnLevelCompleted;
-        controller.OnLevelFailed -= OnLevelFailed;
-        controller = null;
+        var controller = Scene.GetSingleton<LevelManager>()?.controller;
+        Subscribe(controller, c => c.OnGateTriggered += OnGateTriggered, c => c.OnGateTriggered -= OnGateTriggered);
+        Subscribe(controller, c => c.OnCharacterGrabbedCollectible += OnCharacterGrabbedCollectible, c => c.OnCharacterGrabbedCollectible -= OnCharacterGrabbedCollectible);
+        Subscribe(controller, c => c.OnCharacterGrabbedPerk += OnCharacterGrabbedPerk, c => c.OnCharacterGrabbedPerk -= OnCharacterGrabbedPerk);
+        Subscribe(controller, c => c.OnCharacterHitPlatformTrigger += OnCharacterHitPlatformTrigger, c => c.OnCharacterHitPlatformTrigger -= OnCharacterHitPlatformTrigger);
+        Subscribe(controller, c => c.OnLevelCompleted += OnLevelCompleted, c => c.OnLevelCompleted -= OnLevelCompleted);
+        Subscribe(controller, c => c.OnLevelFailed += OnLevelFailed, c => c.OnLevelFailed -= OnLevelFailed);
     }
 
     private void OnGateTriggered(GateController gate, GateOptionController gateOption, CharacterController character)

@@ -41,10 +41,6 @@ public class CameraController : Component
     public bool bRunStarted;
     public bool bIsPlayerReachedRoadEnd;
 
-    // The hub and motor subscribed to, so the same ones are left on deactivation.
-    private GameMotor? motor;
-    private LevelController? controller;
-
     public static CameraController Instance =>
         Scene.Current.GetSingleton<CameraController>() ?? throw new InvalidOperationException("The scene has no CameraController");
 
@@ -60,48 +56,19 @@ public class CameraController : Component
 
     protected override void OnEnable()
     {
-        motor = Scene.GetSingleton<GameMotor>();
-        if (motor != null)
-        {
-            motor.OnPrepareNewGame += OnPrepareNewGame;
-            motor.OnFinishGame += OnFinishGame;
-        }
+        var motor = Scene.GetSingleton<GameMotor>();
+        Subscribe(motor, m => m.OnPrepareNewGame += OnPrepareNewGame, m => m.OnPrepareNewGame -= OnPrepareNewGame);
+        Subscribe(motor, m => m.OnFinishGame += OnFinishGame, m => m.OnFinishGame -= OnFinishGame);
 
-        controller = Scene.GetSingleton<LevelManager>()?.controller;
-        if (controller != null)
-        {
-            controller.OnStageChanged += OnStageChanged;
-            controller.OnFirstTouchOccured += OnFirstTouchOccured;
-            controller.OnPlayerReachedRoadEnd += OnPlayerReachedRoadEnd;
-            controller.OnLevelEndFightStarted += OnLevelEndFightStarted;
-            controller.OnCharacterSpawned += OnCharacterSpawned;
-            controller.OnStairHit += OnStairHit;
-            controller.OnPerkApplied += OnPerkApplied;
-            controller.OnLevelCompleted += OnLevelCompleted;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (motor != null)
-        {
-            motor.OnPrepareNewGame -= OnPrepareNewGame;
-            motor.OnFinishGame -= OnFinishGame;
-            motor = null;
-        }
-
-        if (controller != null)
-        {
-            controller.OnStageChanged -= OnStageChanged;
-            controller.OnFirstTouchOccured -= OnFirstTouchOccured;
-            controller.OnPlayerReachedRoadEnd -= OnPlayerReachedRoadEnd;
-            controller.OnLevelEndFightStarted -= OnLevelEndFightStarted;
-            controller.OnCharacterSpawned -= OnCharacterSpawned;
-            controller.OnStairHit -= OnStairHit;
-            controller.OnPerkApplied -= OnPerkApplied;
-            controller.OnLevelCompleted -= OnLevelCompleted;
-            controller = null;
-        }
+        var controller = Scene.GetSingleton<LevelManager>()?.controller;
+        Subscribe(controller, c => c.OnStageChanged += OnStageChanged, c => c.OnStageChanged -= OnStageChanged);
+        Subscribe(controller, c => c.OnFirstTouchOccured += OnFirstTouchOccured, c => c.OnFirstTouchOccured -= OnFirstTouchOccured);
+        Subscribe(controller, c => c.OnPlayerReachedRoadEnd += OnPlayerReachedRoadEnd, c => c.OnPlayerReachedRoadEnd -= OnPlayerReachedRoadEnd);
+        Subscribe(controller, c => c.OnLevelEndFightStarted += OnLevelEndFightStarted, c => c.OnLevelEndFightStarted -= OnLevelEndFightStarted);
+        Subscribe(controller, c => c.OnCharacterSpawned += OnCharacterSpawned, c => c.OnCharacterSpawned -= OnCharacterSpawned);
+        Subscribe(controller, c => c.OnStairHit += OnStairHit, c => c.OnStairHit -= OnStairHit);
+        Subscribe(controller, c => c.OnPerkApplied += OnPerkApplied, c => c.OnPerkApplied -= OnPerkApplied);
+        Subscribe(controller, c => c.OnLevelCompleted += OnLevelCompleted, c => c.OnLevelCompleted -= OnLevelCompleted);
     }
 
     protected override void LateUpdate()

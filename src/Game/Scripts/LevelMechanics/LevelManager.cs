@@ -134,47 +134,21 @@ public partial class LevelManager : Component
     protected override void OnEnable()
     {
         var motor = Scene.GetSingleton<GameMotor>();
-        if (motor != null)
-        {
-            motor.OnPrepareNewGame += OnPrepareNewGame;
-            motor.OnStartGame += OnStartGame;
-            motor.OnFinishGame += OnFinishGame;
-            motor.OnExitGame += OnExitGame;
-        }
+        Subscribe(motor, m => m.OnPrepareNewGame += OnPrepareNewGame, m => m.OnPrepareNewGame -= OnPrepareNewGame);
+        Subscribe(motor, m => m.OnStartGame += OnStartGame, m => m.OnStartGame -= OnStartGame);
+        Subscribe(motor, m => m.OnFinishGame += OnFinishGame, m => m.OnFinishGame -= OnFinishGame);
+        Subscribe(motor, m => m.OnExitGame += OnExitGame, m => m.OnExitGame -= OnExitGame);
 
-        controller.OnLevelFailed += OnLevelFailed;
-        controller.OnLevelCompleted += OnLevelCompleted;
-        controller.OnLevelDraw += OnLevelDraw;
-        controller.OnStageChanged += OnStageChanged;
+        Subscribe(controller, c => c.OnLevelFailed += OnLevelFailed, c => c.OnLevelFailed -= OnLevelFailed);
+        Subscribe(controller, c => c.OnLevelCompleted += OnLevelCompleted, c => c.OnLevelCompleted -= OnLevelCompleted);
+        Subscribe(controller, c => c.OnLevelDraw += OnLevelDraw, c => c.OnLevelDraw -= OnLevelDraw);
+        Subscribe(controller, c => c.OnStageChanged += OnStageChanged, c => c.OnStageChanged -= OnStageChanged);
         SubscribeUpgrades();
-        controller.OnPlayerReachedRoadEnd += OnPlayerReachedRoadEnd;
-        controller.OnLevelEndFightStarted += OnLevelEndFightStarted;
-        controller.OnBuyExtraPerkOffered += OnBuyExtraPerkOffered;
-        controller.OnBuyExtraPerkAccepted += OnBuyExtraPerkAccepted;
-        controller.OnBuyExtraPerkDismissed += OnBuyExtraPerkDismissed;
-    }
-
-    protected override void OnDisable()
-    {
-        var motor = Scene.GetSingleton<GameMotor>();
-        if (motor != null)
-        {
-            motor.OnPrepareNewGame -= OnPrepareNewGame;
-            motor.OnStartGame -= OnStartGame;
-            motor.OnFinishGame -= OnFinishGame;
-            motor.OnExitGame -= OnExitGame;
-        }
-
-        controller.OnLevelFailed -= OnLevelFailed;
-        controller.OnLevelCompleted -= OnLevelCompleted;
-        controller.OnLevelDraw -= OnLevelDraw;
-        controller.OnStageChanged -= OnStageChanged;
-        UnsubscribeUpgrades();
-        controller.OnPlayerReachedRoadEnd -= OnPlayerReachedRoadEnd;
-        controller.OnLevelEndFightStarted -= OnLevelEndFightStarted;
-        controller.OnBuyExtraPerkOffered -= OnBuyExtraPerkOffered;
-        controller.OnBuyExtraPerkAccepted -= OnBuyExtraPerkAccepted;
-        controller.OnBuyExtraPerkDismissed -= OnBuyExtraPerkDismissed;
+        Subscribe(controller, c => c.OnPlayerReachedRoadEnd += OnPlayerReachedRoadEnd, c => c.OnPlayerReachedRoadEnd -= OnPlayerReachedRoadEnd);
+        Subscribe(controller, c => c.OnLevelEndFightStarted += OnLevelEndFightStarted, c => c.OnLevelEndFightStarted -= OnLevelEndFightStarted);
+        Subscribe(controller, c => c.OnBuyExtraPerkOffered += OnBuyExtraPerkOffered, c => c.OnBuyExtraPerkOffered -= OnBuyExtraPerkOffered);
+        Subscribe(controller, c => c.OnBuyExtraPerkAccepted += OnBuyExtraPerkAccepted, c => c.OnBuyExtraPerkAccepted -= OnBuyExtraPerkAccepted);
+        Subscribe(controller, c => c.OnBuyExtraPerkDismissed += OnBuyExtraPerkDismissed, c => c.OnBuyExtraPerkDismissed -= OnBuyExtraPerkDismissed);
     }
 
     public Stage GetStage() => stage;

@@ -23,6 +23,8 @@ public class InventoryManager : Component
     public int nGemsCount;
     public int nCoinsCount;
 
+    private bool bBadMoneyLogged;
+
     public static InventoryManager Instance =>
         Scene.Current.GetSingleton<InventoryManager>() ?? throw new InvalidOperationException("The scene has no InventoryManager");
 
@@ -42,7 +44,23 @@ public class InventoryManager : Component
         nCoinsCount = GetCoinsCount();
     }
 
-    public float GetMoneyAmount() => Store.GetFloat(strMoneyAmount, 0f);
+    /// <summary>The stored amount; one that is not a finite number (a damaged value) reads as 0, said once.</summary>
+    public float GetMoneyAmount()
+    {
+        var f = Store.GetFloat(strMoneyAmount, 0f);
+        if (float.IsFinite(f))
+        {
+            return f;
+        }
+
+        if (!bBadMoneyLogged)
+        {
+            bBadMoneyLogged = true;
+            Debug.LogWarning($"InventoryManager: the stored {strMoneyAmount} is {f}, not a number of money; it counts as 0");
+        }
+
+        return 0f;
+    }
 
     public void SetMoneyAmount(float f)
     {
