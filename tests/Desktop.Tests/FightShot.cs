@@ -16,7 +16,7 @@ namespace RumbleRun.Desktop.Tests;
 public sealed class FightShot : IDisposable
 {
     private const string StatsMaxFinishedLevel = "Stats_MaxFinishedLevel";
-    private const int MaxLevel = 12;
+    private const int MaxLevel = 40;
     private const int MaxFrames = 60 * 120;
 
     private readonly Lazy<Result> result;
