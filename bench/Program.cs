@@ -5,6 +5,9 @@ using RumbleRun.Bench;
 // Quick figures without the harness:
 //   frames                    engine frame (the default)
 //   levels                    level generation (1, 6, 1000) and runs of levels 1 and 6, headless
+//   fight                     the busiest fight's frame and garbage, beside a run's
+//   soak [N] [seed]           N levels with the careless player, checked
+//   fairness [N]              levels 1 to N fought by the built-in player, the good way and the bad way
 //   side-by-side [options]    the game's autoplayed run beside a bare Raylib-cs window, alternating
 //                             (--frames N, --rounds R, --level L, --msaa off; needs a display)
 //   headless [N...]           the simulator's speed for N levels (default 30 and 300)
@@ -17,6 +20,9 @@ return args.Length == 0 ? Quick.EngineFrame() : args[0] switch
     "bare" => BareWindow.Run(int.Parse(args[1], CultureInfo.InvariantCulture), !args.Contains("off")),
     "frames" => Quick.EngineFrame(),
     "levels" => Quick.Levels(),
+    "fight" => Quick.Fight(),
+    "soak" => SoakRun.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : SoakRun.DefaultLevels, args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1),
+    "fairness" => FightFairness.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10),
     "side-by-side" => Quick.SideBySide(args),
     "compare" => ShotCompare.Run(args[1..]),
     "headless" => HeadlessSpeed.Run(args.Length > 1 ? args[1..].Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : [30, 300], rounds: 3),

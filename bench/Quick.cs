@@ -32,6 +32,16 @@ public static class Quick
         return 0;
     }
 
+    /// <summary>The busiest fight's frame and garbage, twice, beside a run's.</summary>
+    public static int Fight()
+    {
+        FightProfile.Print(FightProfile.Measure());
+        FightProfile.Print(FightProfile.Measure());
+        using var run = new LevelWorkload();
+        LevelProfile.Print(LevelProfile.MeasureRun(run, 3));
+        return 0;
+    }
+
     /// <summary>side-by-side [--frames N] [--rounds R] [--level L] [--msaa off] [-- game flags...]</summary>
     public static int SideBySide(string[] args)
     {

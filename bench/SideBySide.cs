@@ -92,7 +92,7 @@ public static class SideBySide
                 store.SetInt(MaxFinishedLevelKey, level - 1);
             }
 
-            var args = new List<string> { "--data-dir", dataDirectory, "--mute", "--autoplay", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--stats" };
+            var args = new List<string> { "--data-dir", dataDirectory, "--mute", "--skip-boot", "--autoplay", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--stats" };
             if (!msaa)
             {
                 args.Add("--msaa");

@@ -1,5 +1,3 @@
-using Quarvel;
-using Quarvel.Content;
 using Quarvel.Content.Audio;
 using Quarvel.Content.Data;
 using RumbleRun.Desktop.CommandLine;
@@ -28,6 +26,24 @@ internal static class Program
             return 0;
         }
 
+        // A picture that cannot be saved is refused before any frame runs.
+        if (options.Screenshot is { } screenshot && Screenshot.CheckWritable(screenshot) is { } unwritable)
+        {
+            Console.Error.WriteLine($"RumbleRun: {unwritable}");
+            return BadUsage;
+        }
+
+        string dataDirectory;
+        try
+        {
+            dataDirectory = options.DataDir is { } dir ? Path.GetFullPath(dir) : SqlitePreferenceStore.DefaultDataDirectory();
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException)
+        {
+            Console.Error.WriteLine($"RumbleRun: --data-dir {options.DataDir} is not a folder name: {e.Message}");
+            return BadUsage;
+        }
+
         GameData data;
         try
         {
@@ -48,11 +64,15 @@ internal static class Program
             return 1;
         }
 
-        var dataDirectory = options.DataDir is { } dir ? Path.GetFullPath(dir) : SqlitePreferenceStore.DefaultDataDirectory();
         DesktopServices services;
         try
         {
             services = DesktopServices.Open(dataDirectory, options);
+        }
+        catch (Exception e) when (e is DataFolderInUseException or PreferenceStoreUnavailableException)
+        {
+            Console.Error.WriteLine($"RumbleRun: {e.Message}");
+            return 1;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -63,22 +83,21 @@ internal static class Program
         StartupTimeline.Mark("services");
         using (services)
         {
+            // The built-in player plays the levels.
+            var first = DesktopScene.Open(services.Engine, data, new SoundBank(), options.Levels == null ? options : options with { AutoPlay = true });
+            var active = new ActiveScene(first);
+            StartupTimeline.Mark("scene");
             if (options.Levels is { } levels)
             {
-                return HeadlessLevels.Run(services.Engine, levels, options.Stats, Console.Out, Console.Error);
+                return HeadlessLevels.Run(active, levels, options.Stats, Console.Out, Console.Error);
             }
 
-            var scene = new Scene(GameScene.Name, services.Engine);
-            DesktopScene.Build(scene, data, new SoundBank());
-            StartupTimeline.Mark("scene");
-            var autoPlayer = options.AutoPlay ? DesktopScene.AddAutoPlay(scene) : null;
             if (options.Headless)
             {
-                scene.InputDevice = autoPlayer;
-                return HeadlessRunner.Run(scene, options, Console.Out);
+                return HeadlessRunner.Run(active, options, Console.Out);
             }
 
-            return WindowHost.Run(scene, options, autoPlayer, services.Log, Console.Out, Console.Error);
+            return WindowHost.Run(active, options, services.Log, Console.Out, Console.Error);
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarvel;
+using RumbleRun.Desktop.Hosting;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Desktop.Tests;
@@ -43,13 +44,43 @@ public class HudTests
     }
 
     [Fact]
+    public void A_start_up_notice_shows_on_the_first_screen_until_the_first_touch_and_only_once()
+    {
+        using var game = new DesktopGame(notices: [DesktopServices.ResetNotice]);
+        var hud = Hud(game);
+        Assert.True(hud.goNotice!.ActiveSelf);
+        Assert.Equal(DesktopServices.ResetNotice, hud.textNotice!.Text);
+        Assert.Empty(game.Host.Services.PlayerNotices);
+
+        game.Keys(pressed: true, held: true);
+        game.Host.RunFrame();
+        Assert.False(hud.goNotice.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_start_up_notice_left_alone_goes_after_its_time_and_none_shows_without_one()
+    {
+        using var game = new DesktopGame(notices: ["first", "second"]);
+        var hud = Hud(game);
+        Assert.Equal("first\nsecond", hud.textNotice!.Text);
+        game.Host.RunSeconds(HudController.fNoticeSeconds - 1f);
+        Assert.True(hud.goNotice!.ActiveSelf);
+        game.Host.RunSeconds(1.1f);
+        Assert.False(hud.goNotice.ActiveSelf);
+
+        using var quiet = new DesktopGame();
+        Assert.False(Hud(quiet).goNotice!.ActiveSelf);
+    }
+
+    [Fact]
     public void Nothing_of_the_hud_catches_the_finger()
     {
         using var game = new DesktopGame();
         var hud = Hud(game);
         hud.goPaused!.SetActive(true);
+        hud.goNotice!.SetActive(true);
         var hits = new List<UIRaycastHit>();
-        foreach (var rect in new[] { hud.textMoney!.GetComponent<RectTransform>()!, hud.trMoneyIcon!.SceneObject.GetComponent<RectTransform>()!, hud.goHoldToRunHint!.GetComponent<RectTransform>()!, hud.goPaused.GetComponent<RectTransform>()! })
+        foreach (var rect in new[] { hud.textMoney!.GetComponent<RectTransform>()!, hud.trMoneyIcon!.SceneObject.GetComponent<RectTransform>()!, hud.goHoldToRunHint!.GetComponent<RectTransform>()!, hud.goPaused.GetComponent<RectTransform>()!, hud.goNotice.GetComponent<RectTransform>()! })
         {
             Assert.Equal(0, game.Scene.Canvas.RaycastAll(rect.GetScreenRect().Center, hits));
         }

@@ -103,12 +103,19 @@ public class ProgramTests(StartShot shot) : IClassFixture<StartShot>
     [Theory]
     [InlineData("unknown option '--bogus'", "--bogus")]
     [InlineData("--frames needs a whole number", "--frames", "soon")]
+    [InlineData("--frames takes at most 2147483647 frames", "--frames", "99999999999")]
+    [InlineData("--screenshot cannot be written to {data}/prefs.db/shot.png", "--frames", "2147483647", "--screenshot", "{data}/prefs.db/shot.png")]
+    [InlineData("--screenshot {data}/folder.png is a folder", "--frames", "2147483647", "--screenshot", "{data}/folder.png")]
     public void A_bad_command_line_prints_one_line_and_exits_with_2(string expected, params string[] args)
     {
         var dataDirectory = ProgramRun.NewDataDirectory();
         try
         {
-            var run = ProgramRun.Start(dataDirectory, args);
+            // A file where the screenshot's folder would be; a run that got past the check would take a year.
+            File.WriteAllText(Path.Combine(dataDirectory, "prefs.db"), "");
+            Directory.CreateDirectory(Path.Combine(dataDirectory, "folder.png"));
+            expected = expected.Replace("{data}", dataDirectory, StringComparison.Ordinal);
+            var run = ProgramRun.Start(dataDirectory, [.. args.Select(a => a.Replace("{data}", dataDirectory, StringComparison.Ordinal))]);
             Assert.Equal(2, run.ExitCode);
             var line = Assert.Single(run.ErrorLines);
             Assert.Contains(expected, line);
@@ -148,6 +155,34 @@ public class ProgramTests(StartShot shot) : IClassFixture<StartShot>
             Assert.True(run.ExitCode == 0, run.Error);
             Assert.Contains("headless: 90 steps", run.Output);
             Assert.True(File.Exists(Path.Combine(dataDirectory, SqlitePreferenceStore.FileName)));
+        }
+        finally
+        {
+            Directory.Delete(dataDirectory, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_headless_run_opens_on_the_boot_scene_which_connects_the_attribution_client_with_the_key_from_the_settings()
+    {
+        var dataDirectory = ProgramRun.NewDataDirectory();
+        try
+        {
+            var run = ProgramRun.Start(dataDirectory, "--headless", "--frames", "240");
+            Assert.True(run.ExitCode == 0, run.Error);
+            var log = File.ReadAllText(Path.Combine(dataDirectory, FileLogSink.DefaultFileName));
+            Assert.Contains("GameMotor.SetState: PLAYING", log);
+            Assert.Contains("LEVEL-INIT: OnApplicationQuit", log);
+
+            var key = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "services.json")))
+                .RootElement.GetProperty("attribution.key").GetString()!;
+            var connect = Assert.Single(File.ReadAllLines(Path.Combine(dataDirectory, "analytics-attribution.jsonl")));
+            Assert.Contains("\"event\":\"connect\"", connect);
+            Assert.Contains($"\"key\":\"****{key[^4..]}\"", connect);
+            foreach (var file in Directory.GetFiles(dataDirectory, "analytics-*.jsonl"))
+            {
+                Assert.DoesNotContain(key, File.ReadAllText(file));
+            }
         }
         finally
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quarvel;
 using Raylib_cs;
+using Xunit.Abstractions;
 
 namespace RumbleRun.Desktop.Tests;
 
@@ -19,7 +20,11 @@ public sealed class RunShot : IDisposable
     private readonly Lazy<(ProgramRun Run, Image Image, DesktopGame Game, GateController Gate)> result;
     private readonly string dataDirectory = ProgramRun.NewDataDirectory();
 
-    public RunShot() => result = new(Shoot);
+    public RunShot(IMessageSink diagnostics)
+    {
+        result = new(Shoot);
+        StartShot.ExplainSkips(diagnostics, nameof(RunShotTests));
+    }
 
     internal ProgramRun Run => result.Value.Run;
 
@@ -58,7 +63,7 @@ public sealed class RunShot : IDisposable
         }
 
         Assert.True(gate != null, $"no twin gate with a good and a bad option came {NearestAhead} to {FarthestAhead} units ahead within {MaxFrames} frames");
-        var run = ProgramRun.Start(dataDirectory, "--autoplay", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", ScreenshotPath);
+        var run = ProgramRun.Start(dataDirectory, "--skip-boot", "--autoplay", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", ScreenshotPath);
         ProgramRun.KeepScreenshot(ScreenshotPath);
         var image = File.Exists(ScreenshotPath) ? Raylib.LoadImage(ScreenshotPath) : default;
         return (run, image, game, gate);

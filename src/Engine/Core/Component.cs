@@ -15,6 +15,17 @@ namespace RumbleRun.Engine;
 /// frame. Hooks run by <see cref="ExecutionOrderAttribute"/> order, then creation order.
 /// </para>
 /// <para>
+/// The host also tells every active and enabled component of the application's moments, between
+/// frames: <see cref="OnApplicationFocus"/>, <see cref="OnApplicationPause"/> and
+/// <see cref="OnApplicationQuit"/>. They come only when something changes, never at start-up.
+/// </para>
+/// <para>
+/// A hook, routine step, tween callback or event handler (raised with <see cref="Events.Raise{T}"/>)
+/// that throws is caught where the engine called it and logged once through
+/// <see cref="Scene.Faults"/>, naming the component and its object; the frame goes on and the other
+/// components and subscribers still run. A routine that threw is over.
+/// </para>
+/// <para>
 /// Templates (objects outside any scene) never run hooks. When a template or a live object is copied,
 /// every field is copied; references to objects or components inside the copied hierarchy point to the
 /// copies, lists and arrays are copied element by element, events and delegates start empty.
@@ -27,6 +38,7 @@ public abstract class Component
     internal bool started;
     internal bool enabledCalled;
     internal bool destroyed;
+    internal bool destroyPending;
     internal long creationIndex;
     internal int executionOrder;
     private List<Action>? subscriptionRemovals;
@@ -37,8 +49,11 @@ public abstract class Component
 
     public Scene Scene => SceneObject.Scene ?? throw new InvalidOperationException($"{GetType().Name} on template '{SceneObject.Name}' has no scene");
 
-    /// <summary>True while the component is neither destroyed nor waiting for its end-of-frame destroy.</summary>
-    public bool IsDestroyed => destroyed || SceneObject.IsDestroyed;
+    /// <summary>
+    /// True once the component or its object is destroyed, from the destroy call on: the hooks of a
+    /// destroy run at the end of the frame, but the component no longer counts as existing meanwhile.
+    /// </summary>
+    public bool IsDestroyed => destroyed || destroyPending || SceneObject.IsDestroyed;
 
     public bool Enabled
     {
@@ -85,6 +100,21 @@ public abstract class Component
     }
 
     protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>The application gained (true) or lost (false) the player's focus: on the desktop, the window's.</summary>
+    protected internal virtual void OnApplicationFocus(bool hasFocus)
+    {
+    }
+
+    /// <summary>The application went to the background (true; on the desktop, a minimised window) or came back (false).</summary>
+    protected internal virtual void OnApplicationPause(bool pauseStatus)
+    {
+    }
+
+    /// <summary>The application is about to quit; the services are still open.</summary>
+    protected internal virtual void OnApplicationQuit()
     {
     }
 
@@ -149,10 +179,7 @@ public abstract class Component
 
     internal void ResetEngineState()
     {
-        awoken = false;
-        started = false;
-        enabledCalled = false;
-        destroyed = false;
+        awoken = started = enabledCalled = destroyed = destroyPending = false;
         subscriptionRemovals = null;
     }
 

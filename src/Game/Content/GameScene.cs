@@ -8,8 +8,8 @@ namespace Quarvel.Content;
 
 /// <summary>
 /// Builds the game scene as the editor laid it out: the game motor, the persistence managers,
-/// analytics, audio, touch input, the effect pool, and the level manager with its roads, holders and
-/// the generator's templates (<see cref="LevelSceneContent"/>). Registered as "Game" so the boot
+/// analytics, audio, touch input, the effect pool, the level manager with its roads, holders and
+/// the generator's templates (<see cref="LevelSceneContent"/>), and the analytics services. Registered as "Game" so the boot
 /// scene can load it over frames. The data assets come loaded and checked,
 /// the sounds synthesised.
 /// </summary>
@@ -46,7 +46,19 @@ public static class GameScene
         {
             BuildLevel(scene, data);
             WireRunSounds(scene.CreateObject("RunSoundEffects").AddComponent<RunSoundEffects>(), sounds);
+            WireFightSounds(scene.CreateObject("FightSoundEffects").AddComponent<FightSoundEffects>(), sounds);
+            BuildAnalyticsServices(scene);
         }
+    }
+
+    /// <summary>Made after the level manager, whose level events they listen to.</summary>
+    private static void BuildAnalyticsServices(Scene scene)
+    {
+        var flurry = scene.CreateObject("AnalyticsFlurry").AddComponent<AnalyticsFlurry>();
+        flurry.strAndroidApiKey = ServiceSettings.Get(scene, ServiceSettings.FlurryAndroidKey);
+        flurry.strIOSApiKey = ServiceSettings.Get(scene, ServiceSettings.FlurryIOSKey);
+        scene.CreateObject("AnalyticsGA").AddComponent<AnalyticsGA>();
+        scene.CreateObject("AnalyticsFacebook").AddComponent<AnalyticsFacebook>();
     }
 
     /// <summary>Made after the level manager, whose level events it listens to.</summary>
@@ -59,6 +71,22 @@ public static class GameScene
         effects.acJump = sounds.Jump;
         effects.acLevelCompleted = sounds.LevelCompleted;
         effects.acLevelFailed = sounds.LevelFailed;
+    }
+
+    /// <summary>Made after the level manager, whose level events it listens to.</summary>
+    private static void WireFightSounds(FightSoundEffects effects, SoundBank sounds)
+    {
+        effects.acShot = sounds.WeaponShot;
+        effects.aacHits = [.. sounds.Hits];
+        effects.acStairDestroyed = sounds.StairDestroyed;
+        effects.acStairHealed = sounds.StairHealed;
+        effects.acPerkBomb = sounds.PerkBomb;
+        effects.acPerkPoison = sounds.PerkPoison;
+        effects.acPerkNuclear = sounds.PerkNuclear;
+        effects.acPerkShield = sounds.PerkShield;
+        effects.acFightStarting = sounds.FightStarting;
+        effects.acCountdownBeep = sounds.CountdownBeep;
+        effects.acCountdownGo = sounds.CountdownGo;
     }
 
     private static void BuildServices(Scene scene, SoundBank sounds)
@@ -143,7 +171,12 @@ public static class GameScene
         manager.colOpponent = Color.FromHex("#F05A3C");
         LevelSceneContent.Wire(scene, manager, managerObject.AddComponent<LevelSpawner>(), data, trLevel);
         managerObject.SetActive(true);
-        Camera.MainOf(scene)?.SceneObject.AddComponent<CameraController>();
+        var cameraObject = Camera.MainOf(scene)?.SceneObject;
+        if (cameraObject != null)
+        {
+            cameraObject.AddComponent<CameraController>().aConfettiParticles = EffectModels.Confetti(scene, cameraObject.Transform);
+        }
+
         HudBuilder.Build(scene);
     }
 

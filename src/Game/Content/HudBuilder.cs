@@ -5,7 +5,8 @@ namespace Quarvel.Content;
 
 /// <summary>
 /// Builds the run's small interface on the canvas (1080 × 1920 reference): the money counter at
-/// the top right, the hold-to-run hint below the runner, and the pause notice. Nothing of it
+/// the top right, the hold-to-run hint below the runner, the pause notice, and the start-up
+/// notice for the player under the money. Nothing of it
 /// catches the finger, so it never stands in the way of holding to run.
 /// </summary>
 public static class HudBuilder
@@ -46,11 +47,19 @@ public static class HudBuilder
         var pausedText = Rect(scene, "PausedText", paused, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 200f));
         Text(pausedText, "PAUSED", 150f, Color.White);
 
+        var notice = Rect(scene, "Notice", root, new Vector2(0.5f, 0.8f), new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(980f, 260f));
+        Panel(notice, pill);
+        var noticeText = Rect(scene, "NoticeText", notice, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-90f, -40f));
+        var textNotice = Text(noticeText, "", 50f, Color.White);
+        notice.SetActive(false);
+
         var hud = root.AddComponent<HudController>();
         hud.textMoney = textMoney;
         hud.trMoneyIcon = icon.Transform;
         hud.goHoldToRunHint = hint;
         hud.goPaused = paused;
+        hud.goNotice = notice;
+        hud.textNotice = textNotice;
         root.SetActive(true);
         return hud;
     }

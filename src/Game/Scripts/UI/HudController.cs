@@ -5,7 +5,9 @@ namespace Quarvel;
 /// <summary>
 /// The small on-screen interface of the run until the full views are in: the money counter, kept
 /// current by the money's storage event; the hold-to-run hint, shown when a game starts and gone
-/// at the first touch; and a pause notice while the game is paused.
+/// at the first touch; a pause notice while the game is paused; and, on the first screen, the
+/// start-up's notices for the player (saved progress set aside or reset), until the first touch or
+/// for <see cref="fNoticeSeconds"/> seconds.
 /// </summary>
 public sealed class HudController : Component
 {
@@ -13,6 +15,10 @@ public sealed class HudController : Component
     public Transform? trMoneyIcon;
     public SceneObject? goHoldToRunHint;
     public SceneObject? goPaused;
+    public SceneObject? goNotice;
+    public Label? textNotice;
+
+    public const float fNoticeSeconds = 10f;
 
     private GameMotor? motor;
     private LevelController? controller;
@@ -44,6 +50,25 @@ public sealed class HudController : Component
         SetMoney(Scene.GetSingleton<InventoryManager>()?.GetMoneyAmount() ?? 0f);
         goHoldToRunHint?.SetActive(false);
         goPaused?.SetActive(false);
+    }
+
+    protected override void Start()
+    {
+        var notices = Scene.Services.PlayerNotices;
+        if (notices.Count == 0 || goNotice == null)
+        {
+            goNotice?.SetActive(false);
+            return;
+        }
+
+        if (textNotice != null)
+        {
+            textNotice.Text = string.Join("\n", notices);
+        }
+
+        notices.Clear();
+        goNotice.SetActive(true);
+        StartRoutine(HideNoticeLater());
     }
 
     protected override void OnDisable()
@@ -96,7 +121,18 @@ public sealed class HudController : Component
 
     private void OnStartGame() => goHoldToRunHint?.SetActive(true);
 
-    private void OnFirstTouchOccured() => goHoldToRunHint?.SetActive(false);
+    private void OnFirstTouchOccured()
+    {
+        goHoldToRunHint?.SetActive(false);
+        goNotice?.SetActive(false);
+    }
+
+    // Real time: a notice is read at the player's pace, whatever the game's time scale.
+    private System.Collections.IEnumerator HideNoticeLater()
+    {
+        yield return new WaitForSecondsRealtime(fNoticeSeconds);
+        goNotice?.SetActive(false);
+    }
 
     private void OnPauseGame() => goPaused?.SetActive(true);
 

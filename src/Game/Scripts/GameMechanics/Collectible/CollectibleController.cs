@@ -40,40 +40,26 @@ public class CollectibleController : Component
 
     protected override void OnEnable()
     {
-        var controller = Scene.GetSingleton<LevelManager>()?.controller;
-        if (controller != null)
-        {
-            controller.OnCharacterGrabbedCollectible += OnCharacterGrabbedCollectible;
-        }
-
-        onCollectibleDataSet += OnCollectibleDataSet;
+        Subscribe(Scene.GetSingleton<LevelManager>()?.controller, c => c.OnCharacterGrabbedCollectible += OnCharacterGrabbedCollectible, c => c.OnCharacterGrabbedCollectible -= OnCharacterGrabbedCollectible);
+        Subscribe(this, c => c.onCollectibleDataSet += OnCollectibleDataSet, c => c.onCollectibleDataSet -= OnCollectibleDataSet);
         ListenToFollower();
     }
 
-    protected override void OnDisable()
-    {
-        var controller = Scene.GetSingleton<LevelManager>()?.controller;
-        if (controller != null)
-        {
-            controller.OnCharacterGrabbedCollectible -= OnCharacterGrabbedCollectible;
-        }
-
-        onCollectibleDataSet -= OnCollectibleDataSet;
-        StopListeningToFollower();
-    }
+    // The follower can change while enabled (a moving piece gets one late), so it is tracked apart.
+    protected override void OnDisable() => StopListeningToFollower();
 
     protected override void Start()
     {
         if (collectibleData != null)
         {
-            onCollectibleDataSet?.Invoke(collectibleData);
+            Events.Raise(onCollectibleDataSet, collectibleData, static (h, a) => h(a));
         }
     }
 
     public void SetCollectibleData(CollectibleDataSO? cd)
     {
         collectibleData = cd;
-        onCollectibleDataSet?.Invoke(cd);
+        Events.Raise(onCollectibleDataSet, cd, static (h, a) => h(a));
     }
 
     public CollectibleDataSO? GetCollectibleData() => collectibleData;
@@ -197,6 +183,13 @@ public class CollectibleController : Component
         var t = 0f;
         while (bIsMoving)
         {
+            // Like every sway on the road it holds where it is while the game is paused.
+            if (Scene.Time.IsPaused)
+            {
+                yield return null;
+                continue;
+            }
+
             var p = 1f - MathF.Abs(MathUtil.Repeat(t / fMovementSpeed, 2f) - 1f);
             var position = Transform.LocalPosition;
             Transform.LocalPosition = new Vector3(-fSwayHalfWidth + 2f * fSwayHalfWidth * p, position.Y, position.Z);

@@ -27,14 +27,13 @@ public class ProjectileController : Component
         ToggleOutline(false);
     }
 
-    protected override void OnEnable() => onProjectileDataSet += OnProjectileDataSet;
-
-    protected override void OnDisable() => onProjectileDataSet -= OnProjectileDataSet;
+    protected override void OnEnable() =>
+        Subscribe(this, p => p.onProjectileDataSet += OnProjectileDataSet, p => p.onProjectileDataSet -= OnProjectileDataSet);
 
     public void SetProjectileData(ProjectileDataSO? pd)
     {
         projectileData = pd;
-        onProjectileDataSet?.Invoke(pd);
+        Events.Raise(onProjectileDataSet, pd, static (h, a) => h(a));
     }
 
     public ProjectileDataSO? GetProjectileData() => projectileData;

@@ -75,27 +75,21 @@ public class WeaponController : Component
 
     protected override void OnEnable()
     {
-        onWeaponDataSet += OnWeaponDataSet;
-        onProjectileDataSet += OnProjectileDataSet;
+        Subscribe(this, w => w.onWeaponDataSet += OnWeaponDataSet, w => w.onWeaponDataSet -= OnWeaponDataSet);
+        Subscribe(this, w => w.onProjectileDataSet += OnProjectileDataSet, w => w.onProjectileDataSet -= OnProjectileDataSet);
         ToggleMuzzle(bDefaultMuzzleVisible);
-    }
-
-    protected override void OnDisable()
-    {
-        onWeaponDataSet -= OnWeaponDataSet;
-        onProjectileDataSet -= OnProjectileDataSet;
     }
 
     public void SetWeaponData(WeaponDataSO? wd)
     {
         weaponData = wd;
-        onWeaponDataSet?.Invoke(wd);
+        Events.Raise(onWeaponDataSet, wd, static (h, a) => h(a));
     }
 
     public void SetProjectileData(ProjectileDataSO? pd)
     {
         projectileData = pd;
-        onProjectileDataSet?.Invoke(pd);
+        Events.Raise(onProjectileDataSet, pd, static (h, a) => h(a));
     }
 
     public ProjectileDataSO? GetProjectileData() => projectileData;
