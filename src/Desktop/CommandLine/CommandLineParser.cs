@@ -22,6 +22,7 @@ internal static class CommandLineParser
                              and a summary
           --autoplay         the built-in player plays, level after level, in the window or
                              headless
+          --skip-boot        start in the game at once, without the boot scene's logo
           --help             show this text
 
         """;
@@ -83,6 +84,7 @@ internal static class CommandLineParser
                 case "--fullscreen":
                 case "--stats":
                 case "--autoplay":
+                case "--skip-boot":
                 case "--verbose":
                 case "--help":
                 case "-h":
@@ -100,6 +102,7 @@ internal static class CommandLineParser
                         "--fullscreen" => options with { Fullscreen = true },
                         "--stats" => options with { Stats = true },
                         "--autoplay" => options with { AutoPlay = true },
+                        "--skip-boot" => options with { SkipBoot = true },
                         "--verbose" => options with { Verbose = true },
                         _ => options with { ShowHelp = true },
                     };

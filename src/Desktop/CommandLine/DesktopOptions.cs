@@ -26,6 +26,8 @@ public sealed record DesktopOptions
     /// <summary>The built-in player holds the finger instead of the mouse and keyboard.</summary>
     public bool AutoPlay { get; init; }
 
+    /// <summary>Build the game scene at once instead of opening on the boot scene, which loads it behind the logo.</summary>
+    public bool SkipBoot { get; init; }
     /// <summary>The whole log on the console, not only its warnings and errors.</summary>
     public bool Verbose { get; init; }
 

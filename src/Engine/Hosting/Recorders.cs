@@ -146,12 +146,16 @@ public sealed class RecordingHaptics : IHaptics
     public void Play(HapticPulse pulse) => pulses.Add(pulse);
 }
 
-/// <summary>Records analytics events instead of sending them.</summary>
-public sealed class RecordingAnalytics : IAnalytics
+/// <summary>Records analytics events, and hands each on to <paramref name="next"/> when one is given.</summary>
+public sealed class RecordingAnalytics(IAnalytics? next = null) : IAnalytics
 {
     private readonly List<AnalyticsEvent> events = [];
 
     public IReadOnlyList<AnalyticsEvent> Events => events;
 
-    public void Send(AnalyticsEvent analyticsEvent) => events.Add(analyticsEvent);
+    public void Send(AnalyticsEvent analyticsEvent)
+    {
+        events.Add(analyticsEvent);
+        next?.Send(analyticsEvent);
+    }
 }

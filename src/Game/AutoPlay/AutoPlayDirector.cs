@@ -25,6 +25,9 @@ public sealed class AutoPlayDirector : Component
     private bool bStartPending;
     private bool bRematch;
 
+    /// <summary>Start every next game as a new one, a lost fight included, instead of a rematch.</summary>
+    public bool bNoRematch;
+
     /// <summary>Raised for each level as its runner reaches the road's end.</summary>
     public event Action<LevelRunResult>? OnLevelRun;
 
@@ -152,7 +155,7 @@ public sealed class AutoPlayDirector : Component
 
     private void OnFinishGame(bool bWin)
     {
-        bRematch = !bWin;
+        bRematch = !bWin && !bNoRematch;
         bStartPending = true;
     }
 }

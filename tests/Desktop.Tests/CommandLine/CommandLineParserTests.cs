@@ -23,6 +23,7 @@ public class CommandLineParserTests
         { ["--headless", "--frames", "600", "--data-dir", "/srv/saves"], new DesktopOptions { Headless = true, Frames = 600, DataDir = "/srv/saves" } },
         { ["--autoplay", "--frames", "900", "--screenshot", "run.png"], new DesktopOptions { AutoPlay = true, Frames = 900, Screenshot = "run.png" } },
         { ["--headless", "--autoplay", "--frames=60"], new DesktopOptions { Headless = true, AutoPlay = true, Frames = 60 } },
+        { ["--skip-boot", "--frames", "60"], new DesktopOptions { SkipBoot = true, Frames = 60 } },
         { ["--headless", "--frames", "2147483647", "--verbose"], new DesktopOptions { Headless = true, Frames = int.MaxValue, Verbose = true } },
         { ["--help"], new DesktopOptions { ShowHelp = true } },
         { ["-h"], new DesktopOptions { ShowHelp = true } },
@@ -53,6 +54,7 @@ public class CommandLineParserTests
     [InlineData("--data-dir needs a folder", "--data-dir=")]
     [InlineData("--mute takes no value", "--mute=yes")]
     [InlineData("--autoplay takes no value", "--autoplay=1")]
+    [InlineData("--skip-boot takes no value", "--skip-boot=yes")]
     [InlineData("--screenshot needs --frames", "--screenshot", "a.png")]
     [InlineData("must end in .png", "--frames", "5", "--screenshot", "a.jpg")]
     [InlineData("--screenshot cannot be used with --headless", "--headless", "--frames", "5", "--screenshot", "a.png")]
