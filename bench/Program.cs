@@ -22,6 +22,22 @@ if (args[0] == "soak")
     return SoakRun.Run(args.Length > 1 ? int.Parse(args[1], culture) : SoakRun.DefaultLevels, args.Length > 2 ? int.Parse(args[2], culture) : 1);
 }
 
+// "fight": the busiest fight's frame and garbage, beside a run's.
+if (args[0] == "fight")
+{
+    FightProfile.Print(FightProfile.Measure());
+    FightProfile.Print(FightProfile.Measure());
+    using var run = new LevelWorkload();
+    LevelProfile.Print(LevelProfile.MeasureRun(run, 3));
+    return 0;
+}
+
+// "fairness [N]": levels 1 to N fought by the built-in player, the good way and the bad way.
+if (args[0] == "fairness")
+{
+    return FightFairness.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 10);
+}
+
 // "levels": generation of levels 1, 6 and 1000, then a run of levels 1 and 6 with the built-in player.
 if (args[0] == "levels")
 {
