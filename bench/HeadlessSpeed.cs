@@ -11,7 +11,7 @@ namespace RumbleRun.Bench;
 /// </summary>
 public static partial class HeadlessSpeed
 {
-    public static int Run(IReadOnlyList<int> levelCounts, int rounds)
+    public static int Run(string gameDll, IReadOnlyList<int> levelCounts, int rounds)
     {
         foreach (var levels in levelCounts)
         {
@@ -22,7 +22,7 @@ public static partial class HeadlessSpeed
                 Directory.CreateDirectory(dataDirectory);
                 try
                 {
-                    var run = ChildRun.Start(ChildRun.GameDll, ["--data-dir", dataDirectory, "--headless", "--levels", levels.ToString(CultureInfo.InvariantCulture)]);
+                    var run = ChildRun.Start(gameDll, ["--data-dir", dataDirectory, "--headless", "--levels", levels.ToString(CultureInfo.InvariantCulture)]);
                     var summary = Summary().Match(run.Output);
                     if (run.ExitCode != 0 || !summary.Success)
                     {

@@ -9,8 +9,9 @@ using RumbleRun.Bench;
 //   soak [N] [seed]           N levels with the careless player, checked
 //   fairness [N]              levels 1 to N fought by the built-in player, the good way and the bad way
 //   side-by-side [options]    the game's autoplayed run beside a bare Raylib-cs window, alternating
-//                             (--frames N, --rounds R, --level L, --msaa off; needs a display)
-//   headless [N...]           the simulator's speed for N levels (default 30 and 300)
+//                             (--frames N, --rounds R, --level L, --msaa off, --game DIR of
+//                             another build; needs a display)
+//   headless [N...]           the simulator's speed for N levels (default 30 and 300; --game DIR)
 //   bare N [--msaa off]       the bare window alone (what side-by-side runs)
 //   compare A B [A B...]      screenshots before and after a change, against the tests' tolerances
 // anything else goes to BenchmarkDotNet.
@@ -25,7 +26,7 @@ return args.Length == 0 ? Quick.EngineFrame() : args[0] switch
     "fairness" => FightFairness.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10),
     "side-by-side" => Quick.SideBySide(args),
     "compare" => ShotCompare.Run(args[1..]),
-    "headless" => HeadlessSpeed.Run(args.Length > 1 ? args[1..].Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : [30, 300], rounds: 3),
+    "headless" => Quick.Headless(args),
     _ => Harness(args),
 };
 

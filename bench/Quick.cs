@@ -32,6 +32,26 @@ public static class Quick
         return 0;
     }
 
+    /// <summary>headless [N...] [--game DIR]: the simulator's speed for N levels (30 and 300 when none are given).</summary>
+    public static int Headless(string[] args)
+    {
+        var game = ChildRun.GameDll;
+        var counts = new List<int>();
+        for (var i = 1; i < args.Length; i++)
+        {
+            if (args[i] == "--game")
+            {
+                game = Path.Combine(Path.GetFullPath(args[++i]), "RumbleRun.dll");
+            }
+            else
+            {
+                counts.Add(int.Parse(args[i], CultureInfo.InvariantCulture));
+            }
+        }
+
+        return HeadlessSpeed.Run(game, counts.Count > 0 ? counts : [30, 300], rounds: 3);
+    }
+
     /// <summary>The busiest fight's frame and garbage, twice, beside a run's.</summary>
     public static int Fight()
     {
@@ -42,7 +62,7 @@ public static class Quick
         return 0;
     }
 
-    /// <summary>side-by-side [--frames N] [--rounds R] [--level L] [--msaa off] [-- game flags...]</summary>
+    /// <summary>side-by-side [--frames N] [--rounds R] [--level L] [--msaa off] [--game DIR] [-- game flags...]; DIR holds another build of the game to time (an older one, say).</summary>
     public static int SideBySide(string[] args)
     {
         var frames = RumbleRun.Bench.SideBySide.DefaultFrames;
@@ -50,10 +70,14 @@ public static class Quick
         var level = 1;
         var msaa = true;
         var extra = new List<string>();
+        var game = ChildRun.GameDll;
         for (var i = 1; i < args.Length; i++)
         {
             switch (args[i])
             {
+                case "--game":
+                    game = Path.Combine(Path.GetFullPath(args[++i]), "RumbleRun.dll");
+                    break;
                 case "--frames":
                     frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
@@ -76,6 +100,6 @@ public static class Quick
             }
         }
 
-        return RumbleRun.Bench.SideBySide.Run(frames, rounds, msaa, level, extra);
+        return RumbleRun.Bench.SideBySide.Run(game, frames, rounds, msaa, level, extra);
     }
 }

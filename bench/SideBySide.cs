@@ -17,7 +17,7 @@ public static class SideBySide
     /// <summary>Where in the game's progress the runs start: the key the next level's number is made from.</summary>
     private const string MaxFinishedLevelKey = "Stats_MaxFinishedLevel";
 
-    public static int Run(int frames, int rounds, bool msaa, int level, IReadOnlyList<string> extraGameArgs)
+    public static int Run(string gameDll, int frames, int rounds, bool msaa, int level, IReadOnlyList<string> extraGameArgs)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -45,7 +45,7 @@ public static class SideBySide
                 }
                 else
                 {
-                    if (!RunGame(frames, msaa, level, extraGameArgs, out g))
+                    if (!RunGame(gameDll, frames, msaa, level, extraGameArgs, out g))
                     {
                         return 1;
                     }
@@ -80,7 +80,7 @@ public static class SideBySide
         return Figures(ChildRun.Start(ChildRun.BenchDll, args), "bare", out figures);
     }
 
-    private static bool RunGame(int frames, bool msaa, int level, IReadOnlyList<string> extraArgs, out ChildRun.Frames figures)
+    private static bool RunGame(string gameDll, int frames, bool msaa, int level, IReadOnlyList<string> extraArgs, out ChildRun.Frames figures)
     {
         var dataDirectory = Path.Combine(Path.GetTempPath(), "rumblerun-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDirectory);
@@ -100,7 +100,7 @@ public static class SideBySide
             }
 
             args.AddRange(extraArgs);
-            return Figures(ChildRun.Start(ChildRun.GameDll, args), "game", out figures);
+            return Figures(ChildRun.Start(gameDll, args), "game", out figures);
         }
         finally
         {
