@@ -174,6 +174,8 @@ public sealed class Transform
             scene?.AddRoot(SceneObject);
         }
 
+        SceneObject.RefreshActiveInHierarchy();
+
         if (keepWorld)
         {
             Position = worldPosition;
@@ -192,6 +194,7 @@ public sealed class Transform
     {
         Parent = parent;
         parent.children.Add(this);
+        SceneObject.RefreshActiveInHierarchy();
     }
 
     public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? 0;
