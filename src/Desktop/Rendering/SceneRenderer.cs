@@ -163,11 +163,11 @@ internal sealed class SceneRenderer : IDisposable
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
-            Visit(roots[i].Transform, Matrix4x4.Identity);
+            Visit(roots[i].Transform);
         }
     }
 
-    private void Visit(Transform t, in Matrix4x4 parent)
+    private void Visit(Transform t)
     {
         var obj = t.SceneObject;
         if (!obj.ActiveSelf || obj.IsDestroyed)
@@ -175,8 +175,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var world = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation)
-            * Matrix4x4.CreateTranslation(t.LocalPosition) * parent;
+        var world = t.LocalToWorldMatrix;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -205,7 +204,7 @@ internal sealed class SceneRenderer : IDisposable
 
         for (var i = 0; i < t.ChildCount; i++)
         {
-            Visit(t.GetChild(i), world);
+            Visit(t.GetChild(i));
         }
     }
 

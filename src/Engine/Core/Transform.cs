@@ -14,6 +14,13 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
+    // The world pose, worked out when first asked for after a change here or above. A dirty
+    // transform's children are dirty too, so marking stops at the first one already marked.
+    private bool worldDirty = true;
+    private Matrix4x4 localToWorld;
+    private Quaternion worldRotation;
+    private Vector3 lossyScale;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -45,25 +52,41 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            MarkWorldDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            MarkWorldDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            MarkWorldDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
     {
         get => MathUtil.ToEuler(localRotation);
-        set => localRotation = MathUtil.FromEuler(value);
+        set
+        {
+            localRotation = MathUtil.FromEuler(value);
+            MarkWorldDirty();
+        }
     }
 
     public Vector3 EulerAngles
@@ -75,17 +98,29 @@ public sealed class Transform
     public Vector3 Position
     {
         get => Parent == null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent == null ? localRotation : Parent.Rotation * localRotation;
+        get
+        {
+            RefreshWorld();
+            return worldRotation;
+        }
+
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     /// <summary>The product of the scales up the hierarchy (exact while no parent is rotated and skewed).</summary>
-    public Vector3 LossyScale => Parent == null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            RefreshWorld();
+            return lossyScale;
+        }
+    }
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
@@ -102,15 +137,15 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            return Parent == null ? local : local * Parent.LocalToWorldMatrix;
+            RefreshWorld();
+            return localToWorld;
         }
     }
 
     public Vector3 TransformPoint(Vector3 point)
     {
-        var p = localPosition + Vector3.Transform(point * localScale, localRotation);
-        return Parent == null ? p : Parent.TransformPoint(p);
+        RefreshWorld();
+        return Vector3.Transform(point, localToWorld);
     }
 
     public Vector3 InverseTransformPoint(Vector3 point)
@@ -149,9 +184,9 @@ public sealed class Transform
             }
         }
 
-        var worldPosition = Position;
-        var worldRotation = Rotation;
-        var worldScale = LossyScale;
+        var keptPosition = Position;
+        var keptRotation = Rotation;
+        var keptScale = LossyScale;
         var scene = SceneObject.Scene;
         var wasActive = SceneObject.ActiveInHierarchy;
 
@@ -176,11 +211,12 @@ public sealed class Transform
 
         SceneObject.RefreshActiveInHierarchy();
 
+        MarkWorldDirty();
         if (keepWorld)
         {
-            Position = worldPosition;
-            Rotation = worldRotation;
-            localScale = parent == null ? worldScale : Divide(worldScale, parent.LossyScale);
+            Position = keptPosition;
+            Rotation = keptRotation;
+            LocalScale = parent == null ? keptScale : Divide(keptScale, parent.LossyScale);
         }
 
         if (scene != null && !SceneObject.destroyed && wasActive != SceneObject.ActiveInHierarchy)
@@ -194,7 +230,58 @@ public sealed class Transform
     {
         Parent = parent;
         parent.children.Add(this);
+        MarkWorldDirty();
         SceneObject.RefreshActiveInHierarchy();
+    }
+
+    private void MarkWorldDirty()
+    {
+        if (worldDirty)
+        {
+            return;
+        }
+
+        worldDirty = true;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].MarkWorldDirty();
+        }
+    }
+
+    private void RefreshWorld()
+    {
+        if (!worldDirty)
+        {
+            return;
+        }
+
+        // Scale, then rotation, then translation, written out rather than multiplied.
+        var local = Matrix4x4.CreateFromQuaternion(localRotation);
+        local.M11 *= localScale.X;
+        local.M12 *= localScale.X;
+        local.M13 *= localScale.X;
+        local.M21 *= localScale.Y;
+        local.M22 *= localScale.Y;
+        local.M23 *= localScale.Y;
+        local.M31 *= localScale.Z;
+        local.M32 *= localScale.Z;
+        local.M33 *= localScale.Z;
+        local.Translation = localPosition;
+        if (Parent == null)
+        {
+            localToWorld = local;
+            worldRotation = localRotation;
+            lossyScale = localScale;
+        }
+        else
+        {
+            Parent.RefreshWorld();
+            localToWorld = local * Parent.localToWorld;
+            worldRotation = Parent.worldRotation * localRotation;
+            lossyScale = Parent.lossyScale * localScale;
+        }
+
+        worldDirty = false;
     }
 
     public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? 0;
