@@ -31,6 +31,11 @@ public sealed class Scene
     private readonly List<Component> updaters = [];
     private readonly List<Component> lateUpdaters = [];
     private bool anyDestroyed;
+
+    /// <summary>Goes up whenever objects are re-parented, or components added, removed, switched or destroyed.</summary>
+    internal int StructureVersion { get; private set; }
+
+    internal void ChangeStructure() => StructureVersion++;
     private readonly List<SceneObject> destroyQueue = [];
     private readonly List<Component> componentDestroyQueue = [];
     private readonly Dictionary<Type, object> singletons = [];
@@ -395,6 +400,7 @@ public sealed class Scene
         }
 
         obj.destroyPending = true;
+        ChangeStructure();
         destroyQueue.Add(obj);
         if (!inFrame)
         {
@@ -412,6 +418,7 @@ public sealed class Scene
 
         component.destroyPending = true;
         componentDestroyQueue.Add(component);
+        ChangeStructure();
         if (!inFrame)
         {
             ApplyDestroys();
@@ -499,6 +506,7 @@ public sealed class Scene
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        ChangeStructure();
         if (!c.SceneObject.ActiveInHierarchy || c.destroyed)
         {
             return;

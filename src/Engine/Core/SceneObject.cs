@@ -124,10 +124,15 @@ public sealed class SceneObject
     {
         component.SceneObject = this;
         components.Add(component);
+        Scene?.ChangeStructure();
         Scene?.RegisterComponent(component, runLifecycle: true);
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        Scene?.ChangeStructure();
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -20,6 +20,7 @@ public sealed class Transform
     private Matrix4x4 localToWorld;
     private Quaternion worldRotation;
     private Vector3 lossyScale;
+    private int worldVersion;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -132,6 +133,16 @@ public sealed class Transform
         set => Rotation = MathUtil.LookRotation(value, Vector3.UnitY);
     }
 
+    /// <summary>Changes whenever the world pose may have changed, so what is worked out from it can be kept until then.</summary>
+    internal int WorldVersion
+    {
+        get
+        {
+            RefreshWorld();
+            return worldVersion;
+        }
+    }
+
     /// <summary>Local to world matrix (row vectors: p_world = p_local · M).</summary>
     public Matrix4x4 LocalToWorldMatrix
     {
@@ -212,6 +223,7 @@ public sealed class Transform
         SceneObject.RefreshActiveInHierarchy();
 
         MarkWorldDirty();
+        scene?.ChangeStructure();
         if (keepWorld)
         {
             Position = keptPosition;
@@ -231,6 +243,7 @@ public sealed class Transform
         Parent = parent;
         parent.children.Add(this);
         MarkWorldDirty();
+        SceneObject.Scene?.ChangeStructure();
         SceneObject.RefreshActiveInHierarchy();
     }
 
@@ -281,6 +294,7 @@ public sealed class Transform
             lossyScale = Parent.lossyScale * localScale;
         }
 
+        worldVersion++;
         worldDirty = false;
     }
 
