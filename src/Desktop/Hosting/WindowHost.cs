@@ -53,7 +53,6 @@ internal static class WindowHost
             }
 
             Raylib.SetTargetFPS(options.Frames == null ? 60 : 0);
-            using var batches = new FrameBatch();
             using var fonts = new Fonts(log.Write);
             using var renderer = new SceneRenderer(fonts);
             using var ui = new UIRenderer(fonts);

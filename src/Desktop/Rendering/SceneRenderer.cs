@@ -43,6 +43,8 @@ internal sealed class SceneRenderer : IDisposable
         a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.CentreDistance.CompareTo(b.CentreDistance);
 
     private readonly Shaders shaders = new();
+    private readonly FrameBatch batch;
+    private readonly RimPalette rims;
     private readonly GpuMeshCache meshes = new();
     private readonly SpriteTextureCache sprites = new();
     private readonly TextTextureCache texts;
@@ -63,7 +65,14 @@ internal sealed class SceneRenderer : IDisposable
     private Vector4 outlineColor = new(float.NaN);
     private float outlineWidth = float.NaN;
 
-    public SceneRenderer(Fonts fonts) => texts = new TextTextureCache(fonts);
+    public SceneRenderer(Fonts fonts)
+    {
+        texts = new TextTextureCache(fonts);
+
+        // The UI draws through the same batch, after the scene.
+        batch = new FrameBatch();
+        rims = new RimPalette(shaders.Batch, "rimColors");
+    }
 
     /// <summary>
     /// A mesh to draw. <see cref="InFrustum"/> is false when it lies wholly outside the view;
@@ -126,7 +135,6 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(shaders.Batch);
         DrawBlobShadows(settings);
-        Rlgl.DrawRenderBatchActive();
         CollectBlended();
         DrawBlended();
         Raylib.EndShaderMode();
@@ -147,6 +155,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        batch.Dispose();
         texts.Dispose();
         sprites.Dispose();
         meshes.Dispose();
@@ -423,16 +432,20 @@ internal sealed class SceneRenderer : IDisposable
         blended.Sort(BackToFront);
     }
 
+    /// <summary>
+    /// Back to front. Sprites, texts and particles are all quads of the one batch shader, so they
+    /// go out in one batch; only a translucent mesh in between ends it.
+    /// </summary>
     private void DrawBlended()
     {
-        var current = BlendedKind.Sprite;
+        var onMeshes = false;
         for (var i = 0; i < blended.Count; i++)
         {
             var b = blended[i];
-            if (b.Kind != current)
+            if ((b.Kind == BlendedKind.MeshSlot) != onMeshes)
             {
-                SwitchTo(current, b.Kind);
-                current = b.Kind;
+                onMeshes = !onMeshes;
+                SwitchTo(onMeshes);
             }
 
             switch (b.Kind)
@@ -453,25 +466,27 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        SwitchTo(current, BlendedKind.Sprite);
+        if (onMeshes)
+        {
+            SwitchTo(meshes: false);
+        }
     }
 
-    /// <summary>Flushes what is queued in the batch and sets up the state the next kind draws with.</summary>
-    private void SwitchTo(BlendedKind from, BlendedKind to)
+    /// <summary>Flushes what is queued in the batch and sets up the state for meshes or for quads.</summary>
+    private void SwitchTo(bool meshes)
     {
         Rlgl.DrawRenderBatchActive();
-        if (from == BlendedKind.MeshSlot)
-        {
-            Rlgl.DisableBackfaceCulling();
-        }
-
-        if (to == BlendedKind.MeshSlot)
+        if (meshes)
         {
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(CullFrontFaces);
         }
+        else
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
 
-        Raylib.BeginShaderMode(to == BlendedKind.Text ? shaders.Text : shaders.Batch);
+        Raylib.BeginShaderMode(shaders.Batch);
     }
 
     private void DrawSprite(in SpriteItem item)
@@ -499,13 +514,9 @@ internal sealed class SceneRenderer : IDisposable
             TextAlignment.Right => pad - width * 0.5f,
             _ => 0f,
         };
-        Raylib.SetShaderValue(shaders.Text, shaders.TextOutlineColor, RaylibConvert.ToVector(text.OutlineColor), ShaderUniformDataType.Vec4);
         Rlgl.SetTexture(entry.Texture.Id);
-        Quad(item.World.Translation + right * shift, right * (width * 0.5f), up * (height * 0.5f), RaylibConvert.ToRaylib(text.Color));
+        Quad(item.World.Translation + right * shift, right * (width * 0.5f), up * (height * 0.5f), RaylibConvert.ToRaylib(text.Color), RimSlot(text.OutlineColor));
         Rlgl.SetTexture(0);
-
-        // The outline colour is a uniform, so each text goes out on its own.
-        Rlgl.DrawRenderBatchActive();
     }
 
     private void DrawParticles(ParticleEmitter emitter)
@@ -529,16 +540,32 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>A textured quad around <paramref name="centre"/>, given its half-extent vectors; texture top-left at −right +up.</summary>
-    private static void Quad(Vector3 centre, Vector3 halfRight, Vector3 halfUp, RlColor color)
+    /// <remarks>A text quad names the slot of its rim colour (<see cref="RimPalette"/>); -1 for a plain one.</remarks>
+    private static void Quad(Vector3 centre, Vector3 halfRight, Vector3 halfUp, RlColor color, int rimSlot = -1)
     {
+        var (left, right) = rimSlot < 0 ? (0f, 1f) : (RimPalette.TextU(0f, rimSlot), RimPalette.TextU(1f, rimSlot));
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Vertex(centre - halfRight + halfUp, 0f, 0f);
-        Vertex(centre - halfRight - halfUp, 0f, 1f);
-        Vertex(centre + halfRight - halfUp, 1f, 1f);
-        Vertex(centre + halfRight + halfUp, 1f, 0f);
+        Vertex(centre - halfRight + halfUp, left, 0f);
+        Vertex(centre - halfRight - halfUp, left, 1f);
+        Vertex(centre + halfRight - halfUp, right, 1f);
+        Vertex(centre + halfRight + halfUp, right, 0f);
         Rlgl.End();
+    }
+
+    /// <summary>The palette slot of a text's rim colour; when all are taken, what is queued goes out first and the palette starts over.</summary>
+    private int RimSlot(Color rim)
+    {
+        var slot = rims.Slot(rim);
+        if (slot < 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            rims.Clear();
+            slot = rims.Slot(rim);
+        }
+
+        return slot;
     }
 
     private static void Vertex(Vector3 p, float u, float v)

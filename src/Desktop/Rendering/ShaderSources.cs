@@ -129,50 +129,45 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>For quads sent through the library's batch in world coordinates: sprites, particles, shadows, text.</summary>
+    /// <summary>
+    /// For quads sent through the library's batch in world coordinates: sprites, particles, shadows
+    /// and text, all in one batch. A text quad's u coordinate carries its rim colour's slot
+    /// (<see cref="RimPalette.TextU"/>); a plain textured quad's u is that of its texture.
+    /// </summary>
     public const string BatchVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        uniform vec4 rimColors[16];
         out vec2 uv;
         out vec4 tint;
+        out vec4 rimColor;
+        out float text;
         out vec3 worldPosition;
 
         void main()
         {
-            uv = vertexTexCoord;
+            float slot = floor(vertexTexCoord.x * 0.5);
+            text = slot >= 1.0 ? 1.0 : 0.0;
+            rimColor = rimColors[int(max(slot - 1.0, 0.0))];
+            uv = vec2(vertexTexCoord.x - 2.0 * slot, vertexTexCoord.y);
             tint = vertexColor;
             worldPosition = vertexPosition;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
+    /// <summary>Text textures hold the letters' coverage in red and the outline's in green.</summary>
     public const string BatchFragment = """
         #version 330
         in vec2 uv;
         in vec4 tint;
+        in vec4 rimColor;
+        in float text;
         in vec3 worldPosition;
         uniform sampler2D texture0;
-        out vec4 finalColor;
-        """ + Fog + """
-
-        void main()
-        {
-            vec4 c = texture(texture0, uv) * tint;
-            finalColor = vec4(applyFog(c.rgb, worldPosition), c.a);
-        }
-        """;
-
-    /// <summary>Text textures hold the letters' coverage in red and the outline's in green.</summary>
-    public const string TextFragment = """
-        #version 330
-        in vec2 uv;
-        in vec4 tint;
-        in vec3 worldPosition;
-        uniform sampler2D texture0;
-        uniform vec4 outlineColor;
         out vec4 finalColor;
         """ + Fog + """
 
@@ -180,12 +175,20 @@ internal static class ShaderSources
         {
             // Far text samples small mip levels: lean to the sharper one and firm up the letters' edges,
             // so a label stays legible down to a few pixels a letter.
-            vec4 coverage = texture(texture0, uv, -0.6);
-            float fill = smoothstep(0.15, 0.75, coverage.r) * tint.a;
-            float rim = smoothstep(0.1, 0.6, coverage.g) * outlineColor.a * (1.0 - fill);
-            float alpha = fill + rim;
-            vec3 rgb = (tint.rgb * fill + outlineColor.rgb * rim) / max(alpha, 0.0001);
-            finalColor = vec4(applyFog(rgb, worldPosition), alpha);
+            vec4 texel = texture(texture0, uv, text * -0.6);
+            if (text > 0.5)
+            {
+                float fill = smoothstep(0.15, 0.75, texel.r) * tint.a;
+                float rim = smoothstep(0.1, 0.6, texel.g) * rimColor.a * (1.0 - fill);
+                float alpha = fill + rim;
+                vec3 rgb = (tint.rgb * fill + rimColor.rgb * rim) / max(alpha, 0.0001);
+                finalColor = vec4(applyFog(rgb, worldPosition), alpha);
+            }
+            else
+            {
+                vec4 c = texel * tint;
+                finalColor = vec4(applyFog(c.rgb, worldPosition), c.a);
+            }
         }
         """;
 }

@@ -18,14 +18,12 @@ internal sealed class Shaders : IDisposable
         LitPerPixel = new LitProgram(Load(ShaderSources.LitPerPixelVertex, ShaderSources.LitPerPixelFragment, "per-pixel lit"));
         Outline = Load(ShaderSources.OutlineVertex, ShaderSources.ColorFragment, "outline");
         Batch = Load(ShaderSources.BatchVertex, ShaderSources.BatchFragment, "batch");
-        Text = Load(ShaderSources.BatchVertex, ShaderSources.TextFragment, "text");
 
         OutlineColor = Raylib.GetShaderLocation(Outline, "outlineColor");
         OutlineWidth = Raylib.GetShaderLocation(Outline, "outlineWidth");
         OutlineViewProjection = Raylib.GetShaderLocation(Outline, "viewProjection");
-        TextOutlineColor = Raylib.GetShaderLocation(Text, "outlineColor");
 
-        fogged = [LitPerVertex.Shader, LitPerPixel.Shader, Outline, Batch, Text];
+        fogged = [LitPerVertex.Shader, LitPerPixel.Shader, Outline, Batch];
         cameraPositionLocations = Array.ConvertAll(fogged, static s => Raylib.GetShaderLocation(s, "cameraPosition"));
         fogColorLocations = Array.ConvertAll(fogged, static s => Raylib.GetShaderLocation(s, "fogColor"));
         fogRangeLocations = Array.ConvertAll(fogged, static s => Raylib.GetShaderLocation(s, "fogRange"));
@@ -43,8 +41,6 @@ internal sealed class Shaders : IDisposable
 
     public Shader Batch { get; }
 
-    public Shader Text { get; }
-
     public RlMaterial OutlineMaterial { get; }
 
     public int OutlineColor { get; }
@@ -52,8 +48,6 @@ internal sealed class Shaders : IDisposable
     public int OutlineWidth { get; }
 
     public int OutlineViewProjection { get; }
-
-    public int TextOutlineColor { get; }
 
     /// <summary>Sets what every shader that fogs needs for this frame.</summary>
     public void SetFrameUniforms(Vector3 cameraPosition, Vector4 fogColor, Vector2 fogRange)
@@ -73,7 +67,6 @@ internal sealed class Shaders : IDisposable
         LitPerPixel.Dispose();
         Raylib.UnloadMaterial(OutlineMaterial);
         Raylib.UnloadShader(Batch);
-        Raylib.UnloadShader(Text);
     }
 
     private static Shader Load(string vertex, string fragment, string name)
