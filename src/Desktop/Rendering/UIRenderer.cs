@@ -66,6 +66,7 @@ internal sealed unsafe class UIRenderer : IDisposable
     {
         var rect = item.Rect;
         var color = image.DisplayedColor;
+        color = color.WithAlpha(color.A * item.Alpha);
         if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f)
         {
             return;
@@ -151,7 +152,7 @@ internal sealed unsafe class UIRenderer : IDisposable
 
     private void DrawLabel(Label label, in UIDrawItem item)
     {
-        var color = label.Color;
+        var color = label.Color.WithAlpha(label.Color.A * item.Alpha);
         if (color.A <= 0f)
         {
             return;
