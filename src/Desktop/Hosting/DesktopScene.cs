@@ -3,22 +3,14 @@ using Quarvel.AutoPlay;
 using Quarvel.Content;
 using Quarvel.Content.Audio;
 using Quarvel.Content.Data;
-using RumbleRun.Desktop.Input;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Desktop.Hosting;
 
-/// <summary>The game scene as the program plays it: the game's own scene plus the desktop's extra controls.</summary>
+/// <summary>The game scene as the program plays it.</summary>
 internal static class DesktopScene
 {
-    public static void Build(Scene scene, GameData data, SoundBank sounds)
-    {
-        GameScene.Build(scene, data, sounds);
-        using (scene.Enter())
-        {
-            scene.CreateObject("DesktopControls").AddComponent<PauseKey>();
-        }
-    }
+    public static void Build(Scene scene, GameData data, SoundBank sounds) => GameScene.Build(scene, data, sounds);
 
     /// <summary>The built-in player, taken from level to level; its fingers are the scene's input once the host hands them on.</summary>
     public static AutoPlayer AddAutoPlay(Scene scene)

@@ -22,6 +22,8 @@ internal sealed unsafe class UIRenderer : IDisposable
         new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f), new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f),
     ];
 
+    private static readonly Engine.Color FocusColor = new(1f, 0.86f, 0.25f);
+
     private readonly Fonts fonts;
     private readonly SpriteTextureCache sprites = new();
     private readonly LabelLayoutCache labels;
@@ -46,6 +48,11 @@ internal sealed unsafe class UIRenderer : IDisposable
             {
                 case Image image:
                     DrawImage(image, item);
+                    if (image.ShowsFocus)
+                    {
+                        DrawFocusRing(item);
+                    }
+
                     break;
                 case Label label:
                     DrawLabel(label, item);
@@ -120,6 +127,16 @@ internal sealed unsafe class UIRenderer : IDisposable
         }
 
         DrawNineSlice(texture, sprite, image.Border, dest, item.PixelsPerUnit, tint);
+    }
+
+    /// <summary>A bright rounded ring just outside the rect: the keyboard's focus.</summary>
+    private static void DrawFocusRing(in UIDrawItem item)
+    {
+        var unit = MathF.Max(1f, item.PixelsPerUnit.Y);
+        var gap = 10f * unit;
+        var rect = new Rectangle(item.Rect.X - gap, item.Rect.Y - gap, item.Rect.Width + 2f * gap, item.Rect.Height + 2f * gap);
+        var roundness = MathF.Min(1f, 2f * 48f * unit / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 8, MathF.Max(2f, 7f * unit), RaylibConvert.ToRaylib(FocusColor.WithAlpha(item.Alpha)));
     }
 
     /// <summary>

@@ -17,6 +17,9 @@ public sealed class UICanvas
     private readonly Scene scene;
     private readonly List<CanvasRoot> roots = [];
     private readonly List<View> visibleViews = [];
+    private readonly List<UIRaycastHit> buttonHits = [];
+    private long hoverFrame = -1;
+    private Button? hovered;
 
     internal UICanvas(Scene scene) => this.scene = scene;
 
@@ -97,6 +100,44 @@ public sealed class UICanvas
     }
 
     internal void Remove(CanvasRoot root) => roots.Remove(root);
+
+    /// <summary>
+    /// The button that would take a finger put down at <paramref name="screenPoint"/>: the nearest
+    /// button above the topmost element there, within its canvas root; none when that element
+    /// belongs to no button.
+    /// </summary>
+    public Button? TopButtonAt(Vector2 screenPoint)
+    {
+        RaycastAll(screenPoint, buttonHits);
+        Button? found = null;
+        if (buttonHits.Count > 0)
+        {
+            for (var t = buttonHits[0].SceneObject.Transform; t != null; t = t.Parent)
+            {
+                found = t.SceneObject.GetComponent<Button>();
+                if (found != null || t.SceneObject.GetComponent<CanvasRoot>() != null)
+                {
+                    break;
+                }
+            }
+        }
+
+        buttonHits.Clear();
+        return found;
+    }
+
+    /// <summary>The button under the mouse, looked up once a frame.</summary>
+    internal Button? HoveredButton()
+    {
+        var frame = scene.Time.FrameCount;
+        if (frame != hoverFrame)
+        {
+            hoverFrame = frame;
+            hovered = TopButtonAt(scene.Input.MousePosition);
+        }
+
+        return hovered;
+    }
 
     internal void AddVisible(View view)
     {

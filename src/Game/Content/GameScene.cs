@@ -144,7 +144,7 @@ public static class GameScene
         LevelSceneContent.Wire(scene, manager, managerObject.AddComponent<LevelSpawner>(), data, trLevel);
         managerObject.SetActive(true);
         Camera.MainOf(scene)?.SceneObject.AddComponent<CameraController>();
-        HudBuilder.Build(scene);
+        InterfaceContent.Build(scene, manager);
     }
 
     private static void BuildPool(Scene scene) =>
