@@ -52,6 +52,11 @@ internal static class Program
         {
             services = DesktopServices.Open(dataDirectory, options);
         }
+        catch (Exception e) when (e is DataFolderInUseException or PreferenceStoreUnavailableException)
+        {
+            Console.Error.WriteLine($"RumbleRun: {e.Message}");
+            return 1;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"RumbleRun: cannot use the data folder {dataDirectory}: {e.Message}");

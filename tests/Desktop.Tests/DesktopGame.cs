@@ -25,9 +25,11 @@ internal sealed class DesktopGame : IDisposable
     {
     }
 
-    public DesktopGame(bool desktopPointer = true, int? frames = null, bool autoPlay = false, IPreferenceStore? preferences = null)
+    /// <param name="notices">What the start-up has to tell the player, as the desktop's services hand it on.</param>
+    public DesktopGame(bool desktopPointer = true, int? frames = null, bool autoPlay = false, IPreferenceStore? preferences = null, IEnumerable<string>? notices = null)
     {
         Host = new HeadlessHost(preferences, GameScene.Name);
+        Host.Services.PlayerNotices.AddRange(notices ?? []);
         DesktopScene.Build(Host.Scene, Data.Value, Sounds.Value);
         if (autoPlay)
         {

@@ -15,6 +15,7 @@ internal static class CommandLineParser
           --frames N         run N frames (one 1/60 s step each, as fast as they draw), then exit
           --screenshot FILE  with --frames: save the last frame as a PNG
           --stats            print frame times at exit
+          --verbose          show the whole log on the console, not only warnings and errors
           --headless         no window: step the game without drawing (N frames with --frames,
                              else until interrupted)
           --levels N         with --headless: a built-in player plays N levels, one line each
@@ -82,6 +83,7 @@ internal static class CommandLineParser
                 case "--fullscreen":
                 case "--stats":
                 case "--autoplay":
+                case "--verbose":
                 case "--help":
                 case "-h":
                     if (inlineValue != null)
@@ -98,6 +100,7 @@ internal static class CommandLineParser
                         "--fullscreen" => options with { Fullscreen = true },
                         "--stats" => options with { Stats = true },
                         "--autoplay" => options with { AutoPlay = true },
+                        "--verbose" => options with { Verbose = true },
                         _ => options with { ShowHelp = true },
                     };
                     break;

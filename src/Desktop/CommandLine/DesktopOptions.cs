@@ -26,6 +26,9 @@ public sealed record DesktopOptions
     /// <summary>The built-in player holds the finger instead of the mouse and keyboard.</summary>
     public bool AutoPlay { get; init; }
 
+    /// <summary>The whole log on the console, not only its warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Print frame-time figures at exit.</summary>
     public bool Stats { get; init; }
 

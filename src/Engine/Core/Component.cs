@@ -15,6 +15,12 @@ namespace RumbleRun.Engine;
 /// frame. Hooks run by <see cref="ExecutionOrderAttribute"/> order, then creation order.
 /// </para>
 /// <para>
+/// A hook, routine step, tween callback or event handler (raised with <see cref="Events.Raise{T}"/>)
+/// that throws is caught where the engine called it and logged once through
+/// <see cref="Scene.Faults"/>, naming the component and its object; the frame goes on and the other
+/// components and subscribers still run. A routine that threw is over.
+/// </para>
+/// <para>
 /// Templates (objects outside any scene) never run hooks. When a template or a live object is copied,
 /// every field is copied; references to objects or components inside the copied hierarchy point to the
 /// copies, lists and arrays are copied element by element, events and delegates start empty.

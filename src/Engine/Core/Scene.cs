@@ -8,10 +8,16 @@ namespace RumbleRun.Engine;
 /// detect trigger entries; LateUpdates; end-of-frame routines; apply destroys. Components created
 /// during a frame join the next one.
 /// </para>
+/// <para>
+/// Every hook of a component is called through <see cref="Run"/>: what it throws is reported to
+/// <see cref="Faults"/> and the frame goes on with the next component.
+/// </para>
 /// The current scene is per thread, so tests can run scenes side by side.
 /// </summary>
 public sealed class Scene
 {
+    private static readonly string[] HookNames = Enum.GetNames<Hook>();
+
     [ThreadStatic]
     private static Scene? current;
 
@@ -41,6 +47,20 @@ public sealed class Scene
         Canvas = new UICanvas(this);
         Random = new RandomSource(0);
         CosmeticRandom = new RandomSource(12345);
+        Faults = new Faults(services.Log);
+    }
+
+    /// <summary>The hooks of a component, called through <see cref="Run"/>.</summary>
+    internal enum Hook
+    {
+        Awake,
+        OnEnable,
+        Start,
+        Update,
+        LateUpdate,
+        OnDisable,
+        OnDestroy,
+        OnTriggerEnter,
     }
 
     /// <summary>The scene this thread is working in.</summary>
@@ -53,6 +73,9 @@ public sealed class Scene
     public EngineServices Services { get; }
 
     public Log Log => Services.Log;
+
+    /// <summary>Where what game code throws inside the engine's calls is reported.</summary>
+    public Faults Faults { get; }
 
     public Clock Time { get; } = new();
 
@@ -193,7 +216,7 @@ public sealed class Scene
                 if (!c.started && c.IsActiveAndEnabled)
                 {
                     c.started = true;
-                    c.Start();
+                    Run(c, Hook.Start);
                 }
             }
 
@@ -202,7 +225,7 @@ public sealed class Scene
                 var c = components[i];
                 if (c.started && c.IsActiveAndEnabled)
                 {
-                    c.Update();
+                    Run(c, Hook.Update);
                 }
             }
 
@@ -216,7 +239,7 @@ public sealed class Scene
                 var c = components[i];
                 if (c.started && c.IsActiveAndEnabled)
                 {
-                    c.LateUpdate();
+                    Run(c, Hook.LateUpdate);
                 }
             }
 
@@ -227,6 +250,48 @@ public sealed class Scene
         {
             inFrame = false;
             current = previous;
+        }
+    }
+
+    /// <summary>
+    /// Calls one hook of <paramref name="c"/> (<paramref name="other"/> is the collider of a trigger
+    /// entry); a fault is reported, not passed on, so one component cannot stop the others.
+    /// </summary>
+    internal void Run(Component c, Hook hook, Collider? other = null)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Awake:
+                    c.Awake();
+                    break;
+                case Hook.OnEnable:
+                    c.OnEnable();
+                    break;
+                case Hook.Start:
+                    c.Start();
+                    break;
+                case Hook.Update:
+                    c.Update();
+                    break;
+                case Hook.LateUpdate:
+                    c.LateUpdate();
+                    break;
+                case Hook.OnDisable:
+                    c.OnDisable();
+                    break;
+                case Hook.OnDestroy:
+                    c.OnDestroy();
+                    break;
+                case Hook.OnTriggerEnter:
+                    c.OnTriggerEnter(other!);
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            Faults.Report(e, c, HookNames[(int)hook]);
         }
     }
 
@@ -342,7 +407,7 @@ public sealed class Scene
         }
     }
 
-    private static void Wake(Component c)
+    private void Wake(Component c)
     {
         if (c.destroyed)
         {
@@ -352,22 +417,22 @@ public sealed class Scene
         if (!c.awoken)
         {
             c.awoken = true;
-            c.Awake();
+            Run(c, Hook.Awake);
         }
 
         if (c.Enabled && !c.enabledCalled && !c.destroyed && c.SceneObject.ActiveInHierarchy)
         {
             c.enabledCalled = true;
-            c.OnEnable();
+            Run(c, Hook.OnEnable);
         }
     }
 
-    private static void Sleep(Component c)
+    private void Sleep(Component c)
     {
         if (c.enabledCalled)
         {
             c.enabledCalled = false;
-            c.OnDisable();
+            Run(c, Hook.OnDisable);
             c.ReleaseSubscriptions();
         }
     }
@@ -514,7 +579,7 @@ public sealed class Scene
 
         if (c.awoken)
         {
-            c.OnDestroy();
+            Run(c, Hook.OnDestroy);
         }
 
         c.destroyed = true;
@@ -549,7 +614,7 @@ public sealed class Scene
             {
                 if (c.awoken && !c.destroyed)
                 {
-                    c.OnDestroy();
+                    Run(c, Hook.OnDestroy);
                 }
 
                 c.destroyed = true;

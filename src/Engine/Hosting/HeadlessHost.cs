@@ -3,6 +3,7 @@ namespace RumbleRun.Engine;
 /// <summary>
 /// Runs a scene without a window at the fixed 1/60 s step, with scripted input and recorders for
 /// the log, sound, haptics and analytics. Tests build their world in <see cref="Scene"/> and step it.
+/// A fault logged while it ran fails the test when the host is disposed.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -89,5 +90,21 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    public void Dispose() => scope.Dispose();
+    /// <summary>
+    /// Ends the host; a fault the engine caught and logged fails the test here, unless the test
+    /// took it with <see cref="RecordingLogSink.TakeExceptions"/>.
+    /// </summary>
+    public void Dispose()
+    {
+        scope.Dispose();
+        var faults = LogRecorder.Exceptions;
+        if (faults.Count > 0)
+        {
+            throw new LoggedExceptionsException(faults.Count, faults[0].Line, faults[0].Exception);
+        }
+    }
 }
+
+/// <summary>Faults were logged while a headless host ran; the first one is the inner exception.</summary>
+public sealed class LoggedExceptionsException(int count, string firstLine, Exception first)
+    : Exception($"{count} exception(s) were caught and logged while the host ran; the first: {firstLine}", first);

@@ -1,15 +1,46 @@
 namespace RumbleRun.Engine;
 
-/// <summary>Keeps every log line as written, colour tags and all.</summary>
+/// <summary>
+/// Keeps every log line as written, colour tags and all, with its level; the faults among them
+/// are kept apart so a test host can fail the test that let one through.
+/// </summary>
 public sealed class RecordingLogSink : ILogSink
 {
     private readonly List<string> lines = [];
+    private readonly List<(LogLevel Level, string Line)> entries = [];
+    private readonly List<(string Line, Exception Exception)> exceptions = [];
 
     public IReadOnlyList<string> Lines => lines;
 
-    public void Write(string line) => lines.Add(line);
+    public IReadOnlyList<(LogLevel Level, string Line)> Entries => entries;
 
-    public void Clear() => lines.Clear();
+    /// <summary>Faults logged and not yet taken by <see cref="TakeExceptions"/>.</summary>
+    public IReadOnlyList<(string Line, Exception Exception)> Exceptions => exceptions;
+
+    public void Write(LogLevel level, string line, Exception? exception)
+    {
+        lines.Add(line);
+        entries.Add((level, line));
+        if (exception != null)
+        {
+            exceptions.Add((line, exception));
+        }
+    }
+
+    /// <summary>Hands over the faults logged so far, for a test that provoked them, and forgets them.</summary>
+    public List<(string Line, Exception Exception)> TakeExceptions()
+    {
+        var taken = new List<(string Line, Exception Exception)>(exceptions);
+        exceptions.Clear();
+        return taken;
+    }
+
+    /// <summary>Forgets the lines; faults stay until taken.</summary>
+    public void Clear()
+    {
+        lines.Clear();
+        entries.Clear();
+    }
 }
 
 /// <summary>Records what the game plays instead of making sound.</summary>

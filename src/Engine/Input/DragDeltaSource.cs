@@ -77,7 +77,7 @@ public sealed class DragDeltaSource : Component
         if (anyDown)
         {
             var delta = moved > 0 ? sum / moved * ScaleFactor : Vector2.Zero;
-            OnDelta?.Invoke(new Vector2(delta.X, -delta.Y));
+            Events.Raise(OnDelta, new Vector2(delta.X, -delta.Y), static (h, d) => h(d));
         }
     }
 

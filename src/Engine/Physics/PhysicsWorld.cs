@@ -168,7 +168,7 @@ public sealed class PhysicsWorld
             var c = components[i];
             if (c.IsActiveAndEnabled)
             {
-                c.OnTriggerEnter(other);
+                target.Scene!.Run(c, Scene.Hook.OnTriggerEnter, other);
             }
         }
     }

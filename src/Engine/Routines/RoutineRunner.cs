@@ -74,7 +74,7 @@ public sealed class RoutineRunner
                 Routine.WaitKind.ScaledTime => !endOfFrame && clock.FrameCount > r.waitFrame && clock.TimeAsDouble >= r.waitUntilTime - 1e-7,
                 Routine.WaitKind.RealTime => !endOfFrame && clock.FrameCount > r.waitFrame && clock.RealTimeAsDouble >= r.waitUntilTime - 1e-7,
                 Routine.WaitKind.Routine => !endOfFrame && r.waitRoutine!.IsFinished,
-                Routine.WaitKind.Condition => !endOfFrame && r.waitCondition!(),
+                Routine.WaitKind.Condition => !endOfFrame && Check(r, r.waitCondition!),
                 _ => false,
             };
 
@@ -85,6 +85,21 @@ public sealed class RoutineRunner
         }
 
         routines.RemoveAll(static r => r.IsFinished);
+    }
+
+    /// <summary>A wait condition; one that throws ends its routine.</summary>
+    private bool Check(Routine r, Func<bool> condition)
+    {
+        try
+        {
+            return condition();
+        }
+        catch (Exception e)
+        {
+            scene.Faults.Report(e, condition, r.Owner, "wait condition");
+            r.Finish();
+            return false;
+        }
     }
 
     private void Advance(Routine r)
@@ -99,7 +114,20 @@ public sealed class RoutineRunner
             }
 
             var top = r.stack.Peek();
-            if (!top.MoveNext())
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                // A routine that threw is over, as if it had ended there.
+                scene.Faults.Report(e, r.Owner, $"{Faults.MethodName(top.GetType().Name)} (routine)");
+                r.Finish();
+                return;
+            }
+
+            if (!more)
             {
                 r.stack.Pop();
                 if (r.stack.Count == 0)
@@ -132,7 +160,7 @@ public sealed class RoutineRunner
                     r.wait = Routine.WaitKind.EndOfFrame;
                     return;
                 case WaitUntil w:
-                    if (w.Condition())
+                    if (Check(r, w.Condition))
                     {
                         continue;
                     }

@@ -1,8 +1,9 @@
 namespace RumbleRun.Engine;
 
 /// <summary>
-/// Writes log lines to a terminal, showing the colour tags as colours of the 256-colour palette,
-/// which nearly every terminal understands; without colour support the tags are stripped.
+/// Writes log lines of <see cref="Minimum"/> level and above to a terminal, showing the colour
+/// tags as colours of the 256-colour palette, which nearly every terminal understands; without
+/// colour support the tags are stripped. A fault shows as its line; its stack is for the log file.
 /// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
@@ -10,20 +11,24 @@ public sealed class ConsoleLogSink : ILogSink
 
     private readonly TextWriter writer;
     private readonly bool color;
+    private readonly LogLevel minimum;
     private readonly Stack<string> open = new();
     private readonly System.Text.StringBuilder buffer = new();
 
     /// <summary>Standard output, in color when it is a terminal that takes color.</summary>
-    public ConsoleLogSink()
-        : this(Console.Out, SupportsColor())
+    public ConsoleLogSink(LogLevel minimum = LogLevel.Info)
+        : this(Console.Out, SupportsColor(), minimum)
     {
     }
 
-    public ConsoleLogSink(TextWriter writer, bool color)
+    public ConsoleLogSink(TextWriter writer, bool color, LogLevel minimum = LogLevel.Info)
     {
         this.writer = writer;
         this.color = color;
+        this.minimum = minimum;
     }
+
+    public LogLevel Minimum => minimum;
 
     /// <summary>
     /// True for an interactive terminal: output not redirected, TERM not "dumb", and no NO_COLOR
@@ -34,8 +39,13 @@ public sealed class ConsoleLogSink : ILogSink
         && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("NO_COLOR"))
         && Environment.GetEnvironmentVariable("TERM") != "dumb";
 
-    public void Write(string line)
+    public void Write(LogLevel level, string line, Exception? exception)
     {
+        if (level < minimum)
+        {
+            return;
+        }
+
         if (!color)
         {
             writer.WriteLine(RichText.Strip(line));
@@ -77,6 +87,8 @@ public sealed class ConsoleLogSink : ILogSink
 
         writer.WriteLine(buffer.ToString());
     }
+
+    public override string ToString() => "the console";
 
     /// <summary>The escape that picks the nearest color of the palette's 6×6×6 cube.</summary>
     private static string Escape(Color c)

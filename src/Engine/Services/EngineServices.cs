@@ -24,6 +24,12 @@ public sealed class EngineServices
     /// <summary>Builds scenes of <see cref="Scenes"/> over frames; the host steps it once a frame.</summary>
     public SceneLoader SceneLoader => sceneLoader ??= new SceneLoader(this);
 
+    /// <summary>
+    /// Short messages for the player from the start-up (saved progress set aside as damaged, or
+    /// reset as asked); the game shows them on its first screen and takes them.
+    /// </summary>
+    public List<string> PlayerNotices { get; } = [];
+
     /// <summary>Settings by name (keys of outside services and the like), never written in code.</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
 }

@@ -77,18 +77,18 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
             JsonSerializer.Serialize(json, analyticsEvent.Parameters, ParameterOptions);
             json.WriteEndObject();
             json.Flush();
+            line.Write("\n"u8);
         }
         catch (Exception e) when (e is NotSupportedException or JsonException or InvalidOperationException or ArgumentException)
         {
-            log.Write($"Analytics: dropped '{analyticsEvent.Name}' of {analyticsEvent.Service}: {e.Message}");
+            log.Warning($"Analytics: dropped '{analyticsEvent.Name}' of {analyticsEvent.Service}: {e.Message}");
             return;
         }
 
         try
         {
+            // One write of the whole line, so a full disk leaves no half line behind to be finished later.
             file.Write(line.WrittenSpan);
-            file.WriteByte((byte)'\n');
-            file.Flush();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -119,7 +119,8 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         try
         {
             Directory.CreateDirectory(dataDirectory);
-            file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            // Unbuffered, so a failed write leaves nothing behind that closing would try again.
+            file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -139,6 +140,6 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         }
 
         files[service] = null;
-        log.Write($"Analytics: cannot write {path} ({e.Message}); events of {service} are dropped from now on");
+        log.Warning($"Analytics: cannot write {path} ({e.Message}); events of {service} are dropped from now on");
     }
 }

@@ -1,14 +1,25 @@
 namespace RumbleRun.Engine;
 
+/// <summary>How much a log line matters: the console shows warnings and errors, the log file everything.</summary>
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
 /// <summary>A place log lines go: the console, a file, a test's recorder.</summary>
 public interface ILogSink
 {
-    void Write(string line);
+    /// <summary>One line; <paramref name="exception"/> is the fault behind an error, for sinks that keep stacks.</summary>
+    void Write(LogLevel level, string line, Exception? exception);
 }
 
 /// <summary>
 /// The engine log. Lines are the game's own rich-text strings, passed to every sink unchanged;
-/// sinks decide how to show the colour tags.
+/// sinks decide how to show the colour tags and which levels to keep. A sink that fails to write
+/// (a full disk, a closed terminal) is dropped, and the others are told so once, so the log
+/// never stops the game.
 /// </summary>
 public sealed class Log
 {
@@ -18,11 +29,27 @@ public sealed class Log
 
     public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
 
-    public void Write(string line)
+    public void Write(string line) => Write(LogLevel.Info, line, null);
+
+    public void Warning(string line) => Write(LogLevel.Warning, line, null);
+
+    public void Error(string line, Exception? exception = null) => Write(LogLevel.Error, line, exception);
+
+    public void Write(LogLevel level, string line, Exception? exception)
     {
-        foreach (var sink in sinks)
+        for (var i = 0; i < sinks.Count; i++)
         {
-            sink.Write(line);
+            var sink = sinks[i];
+            try
+            {
+                sink.Write(level, line, exception);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                sinks.RemoveAt(i);
+                i--;
+                Write(LogLevel.Warning, $"Log: cannot write to {sink} ({e.Message}); the log goes on without it", null);
+            }
         }
     }
 }
@@ -32,7 +59,7 @@ public static class Debug
 {
     public static void Log(string message) => Scene.CurrentOrNull?.Log.Write(message);
 
-    public static void LogWarning(string message) => Log(message);
+    public static void LogWarning(string message) => Scene.CurrentOrNull?.Log.Warning(message);
 
-    public static void LogError(string message) => Log(message);
+    public static void LogError(string message) => Scene.CurrentOrNull?.Log.Error(message);
 }

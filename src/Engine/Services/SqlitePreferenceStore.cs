@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Microsoft.Data.Sqlite;
 
 namespace RumbleRun.Engine;
@@ -10,8 +11,20 @@ namespace RumbleRun.Engine;
 /// nothing; only a power cut may lose the last moments (the file stays sound). FULL would fsync on
 /// every set, and money is set on every coin picked up. Reads come from a copy loaded at open.
 /// </para>
-/// A file that is not a readable store is moved aside (<c>prefs.db.damaged-N</c>, with its log
-/// files) and the store starts empty, saying so in one log line.
+/// <para>
+/// Only real damage sets the file aside (<c>prefs.db.damaged-N</c>, with its log files), and the
+/// store starts empty, saying so in one log line and in <see cref="Notice"/>: SQLite finds it
+/// corrupt or not a database, its integrity check fails, it holds what this store never writes, or
+/// it or its write-ahead log is too broken for SQLite to notice (a file cut short, a log with a bad
+/// header, which SQLite would silently ignore with the progress in it). A file that cannot be read
+/// for any other reason (locked by another program, an I/O error, a folder where the file should
+/// be) is left as it is and the store does not open: <see cref="PreferenceStoreUnavailableException"/>.
+/// </para>
+/// <para>
+/// A set that cannot be written (disk full, read-only file, locked) keeps the value in memory; the
+/// failure is logged once and the whole store is written again on a later set, at most every few
+/// seconds, and at the end, until it works.
+/// </para>
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
@@ -21,46 +34,78 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private const string FloatKind = "float";
     private const string StringKind = "string";
 
-    private readonly Dictionary<string, Entry> values = [];
-    private readonly SqliteConnection connection;
-    private readonly SqliteCommand upsert;
-    private readonly SqliteParameter upsertKey;
-    private readonly SqliteParameter upsertKind;
-    private readonly SqliteParameter upsertValue;
-    private readonly SqliteCommand delete;
-    private readonly SqliteParameter deleteKey;
-    private readonly SqliteCommand deleteAll;
+    // Primary SQLite result codes that mean the file itself is broken.
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
 
-    public SqlitePreferenceStore(string dataDirectory, Log log)
+    private const int WriteTimeoutSeconds = 1;
+    private static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(5);
+
+    private readonly Dictionary<string, Entry> values = [];
+    private readonly Log log;
+    private readonly TimeProvider time;
+    private readonly int? maxPageCount;
+    private SqliteConnection? connection;
+    private SqliteCommand? upsert;
+    private SqliteParameter? upsertKey;
+    private SqliteParameter? upsertKind;
+    private SqliteParameter? upsertValue;
+    private SqliteCommand? delete;
+    private SqliteParameter? deleteKey;
+    private SqliteCommand? deleteAll;
+
+    // Memory holds changes the file does not; the next write rewrites the whole store.
+    private bool unsaved;
+    private bool failureLogged;
+    private long lastFailure;
+
+    public SqlitePreferenceStore(string dataDirectory, Log log, TimeProvider? time = null)
+        : this(dataDirectory, log, time ?? TimeProvider.System, openTimeoutSeconds: 5, maxPageCount: null)
     {
+    }
+
+    /// <param name="openTimeoutSeconds">How long reading at open waits for another program's lock.</param>
+    /// <param name="maxPageCount">A size cap for the file in pages, as a full disk would set one.</param>
+    internal SqlitePreferenceStore(string dataDirectory, Log log, TimeProvider time, int openTimeoutSeconds, int? maxPageCount)
+    {
+        this.log = log;
+        this.time = time;
+        this.maxPageCount = maxPageCount;
         Directory.CreateDirectory(dataDirectory);
         FilePath = Path.Combine(dataDirectory, FileName);
-        if (File.Exists(FilePath) && !TryLoad(out var problem))
+        foreach (var path in (ReadOnlySpan<string>)[FilePath, FilePath + "-wal"])
         {
-            values.Clear();
-            var movedTo = MoveAside(FilePath);
-            log.Write($"Preferences: {FilePath} could not be read ({problem}); moved it to {movedTo} and started on default settings and progress");
+            if (Directory.Exists(path))
+            {
+                throw new PreferenceStoreUnavailableException($"{path} is a folder, not a file; move it away and start again (the game did not touch it)");
+            }
         }
 
-        connection = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadWriteCreate));
-        connection.Open();
-        Execute(connection, "CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value)");
-        Execute(connection, "PRAGMA journal_mode = WAL");
-        Execute(connection, "PRAGMA synchronous = NORMAL");
-        upsert = connection.CreateCommand();
-        upsert.CommandText = "INSERT INTO preferences (key, kind, value) VALUES ($key, $kind, $value) "
-            + "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-        upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
-        upsertKind = upsert.Parameters.Add("$kind", SqliteType.Text);
-        upsertValue = upsert.Parameters.AddWithValue("$value", DBNull.Value);
-        delete = connection.CreateCommand();
-        delete.CommandText = "DELETE FROM preferences WHERE key = $key";
-        deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
-        deleteAll = connection.CreateCommand();
-        deleteAll.CommandText = "DELETE FROM preferences";
+        if (File.Exists(FilePath))
+        {
+            LoadOrSetAside(openTimeoutSeconds);
+        }
+
+        try
+        {
+            OpenWriter();
+        }
+        catch (SqliteException e)
+        {
+            CloseWriter();
+            Failed(e);
+        }
     }
 
     public string FilePath { get; }
+
+    /// <summary>A short message for the player when the stored progress had to be set aside; null otherwise.</summary>
+    public string? Notice { get; private set; }
+
+    /// <summary>True while memory holds changes that are not yet in the file.</summary>
+    public bool HasUnsavedChanges => unsaved;
 
     /// <summary>
     /// <c>$XDG_DATA_HOME/RumbleRun</c>, or <c>~/.local/share/RumbleRun</c> when that is unset or not
@@ -87,88 +132,344 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var e) && e.Kind == IntKind ? e.Int : defaultValue;
 
-    public void SetInt(string key, int value) => Write(key, new Entry(IntKind, value, 0f, null), value);
+    public void SetInt(string key, int value) => Write(key, new Entry(IntKind, value, 0f, null));
 
     public float GetFloat(string key, float defaultValue = 0f) =>
         values.TryGetValue(key, out var e) && e.Kind == FloatKind ? e.Float : defaultValue;
 
-    public void SetFloat(string key, float value) =>
-        Write(key, new Entry(FloatKind, 0, value, null), float.IsNaN(value) ? DBNull.Value : (double)value);
+    public void SetFloat(string key, float value) => Write(key, new Entry(FloatKind, 0, value, null));
 
     public string GetString(string key, string defaultValue = "") =>
         values.TryGetValue(key, out var e) && e.Kind == StringKind ? e.String! : defaultValue;
 
-    public void SetString(string key, string value) => Write(key, new Entry(StringKind, 0, 0f, value), value);
+    public void SetString(string key, string value) => Write(key, new Entry(StringKind, 0, 0f, value));
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public void DeleteKey(string key)
     {
-        deleteKey.Value = key;
-        delete.ExecuteNonQuery();
         values.Remove(key);
+        if (unsaved || delete == null)
+        {
+            SaveAll(force: false);
+            return;
+        }
+
+        try
+        {
+            deleteKey!.Value = key;
+            delete.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            unsaved = true;
+            Failed(e);
+        }
     }
 
     public void DeleteAll()
     {
-        deleteAll.ExecuteNonQuery();
         values.Clear();
+        if (unsaved || deleteAll == null)
+        {
+            SaveAll(force: false);
+            return;
+        }
+
+        try
+        {
+            deleteAll.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            unsaved = true;
+            Failed(e);
+        }
+    }
+
+    /// <summary>Writes the whole store now if memory holds changes the file does not; true when the file has everything.</summary>
+    public bool Flush()
+    {
+        if (unsaved)
+        {
+            SaveAll(force: true);
+        }
+
+        return !unsaved;
     }
 
     public void Dispose()
     {
-        upsert.Dispose();
-        delete.Dispose();
-        deleteAll.Dispose();
-        connection.Dispose();
+        if (!Flush())
+        {
+            log.Error($"Preferences: the last changes could not be saved to {FilePath}; they are lost");
+        }
+
+        CloseWriter();
     }
 
-    private void Write(string key, Entry entry, object value)
+    private void Write(string key, Entry entry)
     {
-        upsertKey.Value = key;
-        upsertKind.Value = entry.Kind;
-        upsertValue.Value = value;
-        upsert.ExecuteNonQuery();
         values[key] = entry;
+        if (unsaved || upsert == null)
+        {
+            SaveAll(force: false);
+            return;
+        }
+
+        try
+        {
+            Upsert(key, entry);
+        }
+        catch (SqliteException e)
+        {
+            unsaved = true;
+            Failed(e);
+        }
     }
 
-    private string ConnectionString(SqliteOpenMode mode) =>
-        new SqliteConnectionStringBuilder { DataSource = FilePath, Mode = mode, Pooling = false }.ToString();
+    private void Upsert(string key, Entry entry)
+    {
+        upsertKey!.Value = key;
+        upsertKind!.Value = entry.Kind;
+
+        // NaN is kept as NULL: SQLite has no NaN.
+        upsertValue!.Value = entry.Kind switch
+        {
+            IntKind => entry.Int,
+            FloatKind => float.IsNaN(entry.Float) ? DBNull.Value : (double)entry.Float,
+            _ => entry.String!,
+        };
+        upsert!.ExecuteNonQuery();
+    }
+
+    /// <summary>Rewrites the file from memory in one transaction; after a failure, not again before the retry interval unless forced.</summary>
+    private void SaveAll(bool force)
+    {
+        unsaved = true;
+        if (!force && time.GetElapsedTime(lastFailure) < RetryInterval)
+        {
+            return;
+        }
+
+        try
+        {
+            if (connection == null)
+            {
+                OpenWriter();
+            }
+
+            using (var transaction = connection!.BeginTransaction())
+            {
+                deleteAll!.Transaction = transaction;
+                upsert!.Transaction = transaction;
+                try
+                {
+                    deleteAll.ExecuteNonQuery();
+                    foreach (var (key, entry) in values)
+                    {
+                        Upsert(key, entry);
+                    }
+
+                    transaction.Commit();
+                }
+                finally
+                {
+                    deleteAll.Transaction = null;
+                    upsert.Transaction = null;
+                }
+            }
+
+            unsaved = false;
+            if (failureLogged)
+            {
+                failureLogged = false;
+                log.Warning($"Preferences: saving to {FilePath} works again; everything is saved");
+            }
+        }
+        catch (SqliteException e)
+        {
+            Failed(e);
+        }
+    }
+
+    private void Failed(SqliteException e)
+    {
+        lastFailure = time.GetTimestamp();
+        if (!failureLogged)
+        {
+            failureLogged = true;
+            log.Warning($"Preferences: cannot save to {FilePath} ({e.Message}); progress is kept for this session and saved as soon as writing works again");
+        }
+    }
+
+    private void OpenWriter()
+    {
+        var writer = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadWriteCreate, WriteTimeoutSeconds));
+        try
+        {
+            writer.Open();
+            if (maxPageCount is { } pages)
+            {
+                Execute(writer, $"PRAGMA max_page_count = {pages}");
+            }
+
+            Execute(writer, "CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value)");
+            if (Execute(writer, "PRAGMA journal_mode = WAL") is not "wal")
+            {
+                throw new SqliteException("the write-ahead log cannot be switched on", 8);
+            }
+
+            Execute(writer, "PRAGMA synchronous = NORMAL");
+        }
+        catch
+        {
+            writer.Dispose();
+            throw;
+        }
+
+        connection = writer;
+        upsert = connection.CreateCommand();
+        upsert.CommandText = "INSERT INTO preferences (key, kind, value) VALUES ($key, $kind, $value) "
+            + "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
+        upsertKind = upsert.Parameters.Add("$kind", SqliteType.Text);
+        upsertValue = upsert.Parameters.AddWithValue("$value", DBNull.Value);
+        delete = connection.CreateCommand();
+        delete.CommandText = "DELETE FROM preferences WHERE key = $key";
+        deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
+        deleteAll = connection.CreateCommand();
+        deleteAll.CommandText = "DELETE FROM preferences";
+    }
+
+    private void CloseWriter()
+    {
+        upsert?.Dispose();
+        delete?.Dispose();
+        deleteAll?.Dispose();
+        connection?.Dispose();
+        upsert = delete = deleteAll = null;
+        upsertKey = upsertKind = upsertValue = deleteKey = null;
+        connection = null;
+    }
+
+    private string ConnectionString(SqliteOpenMode mode, int timeoutSeconds) =>
+        new SqliteConnectionStringBuilder { DataSource = FilePath, Mode = mode, Pooling = false, DefaultTimeout = timeoutSeconds }.ToString();
+
+    private void LoadOrSetAside(int openTimeoutSeconds)
+    {
+        string damage;
+        try
+        {
+            damage = CheckHeaders() ?? Load(openTimeoutSeconds);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is not (SqliteCorrupt or SqliteNotADatabase))
+        {
+            values.Clear();
+            var why = e.SqliteErrorCode is SqliteBusy or SqliteLocked ? "it is locked by another program" : e.Message;
+            throw new PreferenceStoreUnavailableException($"cannot read {FilePath}: {why}; the game did not touch it", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            values.Clear();
+            throw new PreferenceStoreUnavailableException($"cannot read {FilePath}: {e.Message}; the game did not touch it", e);
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException or InvalidCastException or OverflowException)
+        {
+            damage = e.Message;
+        }
+
+        if (damage.Length == 0)
+        {
+            return;
+        }
+
+        values.Clear();
+        var movedTo = MoveAside(FilePath);
+        log.Warning($"Preferences: {FilePath} is damaged ({damage}); moved it to {movedTo} and started on default settings and progress");
+        Notice = "Your saved progress was damaged\nand has been set aside: starting fresh.";
+    }
+
+    /// <summary>
+    /// What SQLite would pass over in silence: a file that is not empty but too short to be a
+    /// database, and a write-ahead log with a bad header (SQLite ignores such a log, and the
+    /// progress in it). Null when both look sound.
+    /// </summary>
+    private string? CheckHeaders()
+    {
+        ReadOnlySpan<byte> magic = "SQLite format 3\0"u8;
+        var head = ReadStart(FilePath, 100);
+        if (head.Length > 0 && (head.Length < 100 || !head.AsSpan(0, magic.Length).SequenceEqual(magic)))
+        {
+            return $"it is {head.Length} bytes long and does not start as a database";
+        }
+
+        var wal = FilePath + "-wal";
+        if (!File.Exists(wal))
+        {
+            return null;
+        }
+
+        var header = ReadStart(wal, 32);
+        return header.Length == 0 || IsWalHeader(header) ? null : "its write-ahead log does not start with a valid header";
+    }
+
+    private static byte[] ReadStart(string path, int count)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new byte[Math.Min(count, file.Length)];
+        file.ReadExactly(buffer);
+        return buffer;
+    }
+
+    /// <summary>The magic number, the format version and the header's own checksum, as SQLite writes them.</summary>
+    private static bool IsWalHeader(byte[] header)
+    {
+        if (header.Length < 32)
+        {
+            return false;
+        }
+
+        var magic = BinaryPrimitives.ReadUInt32BigEndian(header);
+        if ((magic & ~1u) != 0x377f0682 || BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(4)) != 3007000)
+        {
+            return false;
+        }
+
+        var bigEndian = (magic & 1) == 1;
+        uint s1 = 0, s2 = 0;
+        for (var i = 0; i < 24; i += 8)
+        {
+            var x0 = bigEndian ? BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(i)) : BinaryPrimitives.ReadUInt32LittleEndian(header.AsSpan(i));
+            var x1 = bigEndian ? BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(i + 4)) : BinaryPrimitives.ReadUInt32LittleEndian(header.AsSpan(i + 4));
+            s1 += x0 + s2;
+            s2 += x1 + s1;
+        }
+
+        return s1 == BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(24)) && s2 == BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(28));
+    }
 
     /// <summary>
     /// Reads the file on a read-only connection, so that a file found damaged is set aside as it
     /// was, its write-ahead log included (a writing connection would merge or delete the log).
+    /// Returns what is wrong with it, or "" when it is sound.
     /// </summary>
-    private bool TryLoad(out string problem)
+    private string Load(int openTimeoutSeconds)
     {
-        using var reading = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadOnly));
-        try
+        using var reading = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadOnly, openTimeoutSeconds));
+        reading.Open();
+        var check = Execute(reading, "PRAGMA quick_check") as string;
+        if (check != "ok")
         {
-            reading.Open();
-            var check = Execute(reading, "PRAGMA quick_check") as string;
-            if (check != "ok")
-            {
-                throw new InvalidDataException($"integrity check says: {check}");
-            }
-
-            if (Execute(reading, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'preferences'") is long and > 0)
-            {
-                Load(reading);
-            }
-
-            problem = "";
-            return true;
+            return $"integrity check says: {check}";
         }
-        catch (Exception e) when (e is SqliteException or InvalidDataException or InvalidCastException or OverflowException)
+
+        if (Execute(reading, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'preferences'") is not long tables || tables == 0)
         {
-            problem = e.Message;
-            return false;
+            return "";
         }
-    }
 
-    private void Load(SqliteConnection db)
-    {
-        using var select = db.CreateCommand();
+        using var select = reading.CreateCommand();
         select.CommandText = "SELECT key, kind, value FROM preferences";
         using var reader = select.ExecuteReader();
         while (reader.Read())
@@ -180,13 +481,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             {
                 IntKind when stored == typeof(long) => new Entry(IntKind, checked((int)reader.GetInt64(2)), 0f, null),
                 FloatKind when stored == typeof(double) => new Entry(FloatKind, 0, (float)reader.GetDouble(2), null),
-
-                // NaN is kept as NULL: SQLite has no NaN.
                 FloatKind when stored == typeof(DBNull) => new Entry(FloatKind, 0, float.NaN, null),
                 StringKind when stored == typeof(string) => new Entry(StringKind, 0, 0f, reader.GetString(2)),
                 _ => throw new InvalidDataException($"key '{key}' holds a {stored.Name} as '{kind}'"),
             };
         }
+
+        return "";
     }
 
     private static object? Execute(SqliteConnection db, string sql)
@@ -219,4 +520,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     private readonly record struct Entry(string Kind, int Int, float Float, string? String);
+}
+
+/// <summary>The store's file exists but cannot be read for a reason that is not damage; it was left as it is.</summary>
+public sealed class PreferenceStoreUnavailableException : IOException
+{
+    public PreferenceStoreUnavailableException(string message)
+        : base(message)
+    {
+    }
+
+    public PreferenceStoreUnavailableException(string message, Exception inner)
+        : base(message, inner)
+    {
+    }
 }

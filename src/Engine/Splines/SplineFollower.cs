@@ -176,7 +176,7 @@ public sealed class SplineFollower : Component
         ApplyPose();
         if (forward && splinePercent >= clipTo && before < clipTo)
         {
-            OnEndReached?.Invoke(before);
+            Events.Raise(OnEndReached, before, static (h, p) => h(p));
         }
     }
 

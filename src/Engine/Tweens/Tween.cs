@@ -254,7 +254,7 @@ public sealed class Tween
 
         var x = (float)(position / Duration);
         Apply(IsBackCycle(cycle) ? 1f - x : x);
-        onUpdate?.Invoke();
+        Call(onUpdate);
     }
 
     private bool IsKeyframed => keys != null;
@@ -332,14 +332,32 @@ public sealed class Tween
     {
         var lastCycle = loops > 0 ? loops - 1 : 0;
         Apply(loopType == LoopType.Yoyo && lastCycle % 2 == 1 ? 0f : 1f);
-        onUpdate?.Invoke();
+        Call(onUpdate);
         if (!active)
         {
             return;
         }
 
         engine.Remove(this);
-        onComplete?.Invoke();
+        Call(onComplete);
+    }
+
+    /// <summary>A callback's fault is reported; the tween goes on as if it had returned.</summary>
+    private void Call(Action? callback)
+    {
+        if (callback == null)
+        {
+            return;
+        }
+
+        try
+        {
+            callback();
+        }
+        catch (Exception e)
+        {
+            engine.Scene.Faults.Report(e, callback, Target, "tween callback");
+        }
     }
 
     /// <summary>Writes the value at <paramref name="x"/> (0 to 1) of a cycle.</summary>

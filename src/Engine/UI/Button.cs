@@ -77,7 +77,7 @@ public sealed class Button : Component
     {
         if (interactable && IsActiveAndEnabled)
         {
-            OnClick?.Invoke();
+            Events.Raise(OnClick, static h => h());
         }
     }
 

@@ -66,7 +66,7 @@ public sealed class Slider : Component
 
             this.value = v;
             ShowValue();
-            OnValueChanged?.Invoke(v);
+            Events.Raise(OnValueChanged, v, static (h, x) => h(x));
         }
     }
 

@@ -164,7 +164,7 @@ public sealed class View : Component
         }
 
         Look(animation);
-        OnVisibilityChanged?.Invoke(progress);
+        Events.Raise(OnVisibilityChanged, progress, static (h, p) => h(p));
     }
 
     private void Finish(VisibilityState end, float value)
@@ -177,7 +177,7 @@ public sealed class View : Component
             root.Enabled = false;
         }
 
-        OnVisibilityChanged?.Invoke(value);
+        Events.Raise(OnVisibilityChanged, value, static (h, v) => h(v));
     }
 
     /// <summary>The look at the current progress: the animation's ease runs from the side it starts on.</summary>

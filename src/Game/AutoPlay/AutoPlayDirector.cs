@@ -115,7 +115,7 @@ public sealed class AutoPlayDirector : Component
             weapon != null && weapon == manager.datas.targetWeapon,
             projectile != null && projectile == manager.datas.targetProjectile);
         listResults.Add(result);
-        OnLevelRun?.Invoke(result);
+        Events.Raise(OnLevelRun, result, static (h, a) => h(a));
         bCompletePending = true;
     }
 

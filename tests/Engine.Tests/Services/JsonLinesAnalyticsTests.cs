@@ -48,6 +48,28 @@ public sealed class JsonLinesAnalyticsTests
         Assert.Equal("key-from-settings", flurry.RootElement.GetProperty("key").GetString());
     }
 
+    [SkippableFact]
+    public void An_analytics_file_on_a_full_disk_drops_its_events_with_one_warning_and_never_stops_the_game()
+    {
+        Skip.IfNot(File.Exists("/dev/full"), "needs /dev/full, a device that is always full");
+        using var dir = new TempDirectory();
+        File.CreateSymbolicLink(dir.File("analytics-ga.jsonl"), "/dev/full");
+        var recorder = new RecordingLogSink();
+        var log = new Log();
+        log.AddSink(recorder);
+        using (var analytics = new JsonLinesAnalytics(dir.Path, new Dictionary<string, string>(), new FixedTime(), log))
+        {
+            analytics.Send(new AnalyticsEvent("GA", "first", new Dictionary<string, object>()));
+            analytics.Send(new AnalyticsEvent("GA", "second", new Dictionary<string, object>()));
+            analytics.Send(new AnalyticsEvent("Flurry", "fine", new Dictionary<string, object>()));
+        }
+
+        var warning = Assert.Single(recorder.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("analytics-ga.jsonl", warning.Line);
+        Assert.Contains("\"fine\"", Assert.Single(File.ReadAllLines(dir.File("analytics-flurry.jsonl"))));
+    }
+
     [Theory]
     [InlineData("GA", "analytics-ga.jsonl")]
     [InlineData("../../etc/passwd", "analytics-______etc_passwd.jsonl")]

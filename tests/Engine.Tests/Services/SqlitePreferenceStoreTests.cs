@@ -103,6 +103,8 @@ public sealed class SqlitePreferenceStoreTests
     [InlineData("a database of another shape")]
     [InlineData("a value of the wrong type")]
     [InlineData("torn pages")]
+    [InlineData("one byte")]
+    [InlineData("a garbage write-ahead log")]
     public void A_damaged_file_is_set_aside_and_the_store_starts_on_defaults(string damage)
     {
         using var dir = new TempDirectory();
@@ -119,10 +121,12 @@ public sealed class SqlitePreferenceStoreTests
         {
             Assert.Equal(0, store.GetInt("Money"));
             Assert.False(store.HasKey("Money"));
+            Assert.NotNull(store.Notice);
             store.SetInt("Money", 42);
         }
 
         var line = Assert.Single(recorder.Lines);
+        Assert.Equal(LogLevel.Warning, recorder.Entries[0].Level);
         Assert.Contains(path, line);
         Assert.Contains(path + ".damaged-2", line);
         Assert.Equal(original, File.ReadAllBytes(path + ".damaged-2"));
@@ -135,6 +139,110 @@ public sealed class SqlitePreferenceStoreTests
     }
 
     [Theory]
+    [InlineData("locked by another program")]
+    [InlineData("prefs.db is a folder")]
+    [InlineData("the write-ahead log is a folder")]
+    public void A_store_that_cannot_be_read_but_is_not_damaged_is_left_untouched_and_does_not_open(string trouble)
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File(SqlitePreferenceStore.FileName);
+        using var holder = Trouble(trouble, dir, path);
+        var before = Snapshot(dir);
+        var recorder = new RecordingLogSink();
+        var log = new Log();
+        log.AddSink(recorder);
+
+        var e = Assert.Throws<PreferenceStoreUnavailableException>(() => new SqlitePreferenceStore(dir.Path, log, TimeProvider.System, openTimeoutSeconds: 1, maxPageCount: null));
+
+        Assert.DoesNotContain('\n', e.Message);
+        Assert.Contains("the game did not touch it", e.Message);
+        Assert.Contains(trouble == "locked by another program" ? "locked by another program" : "is a folder", e.Message);
+        Assert.Empty(recorder.Lines);
+        Assert.Equal(before, Snapshot(dir));
+    }
+
+    [Fact]
+    public void A_set_on_a_full_disk_keeps_the_value_logs_once_and_the_store_is_written_when_it_fits_again()
+    {
+        using var dir = new TempDirectory();
+        var clock = new ManualClock();
+        var recorder = new RecordingLogSink();
+        var log = new Log();
+        log.AddSink(recorder);
+        using (var store = new SqlitePreferenceStore(dir.Path, log, clock, openTimeoutSeconds: 1, maxPageCount: 3))
+        {
+            store.SetInt("Money", 10);
+            store.SetString("Letter", new string('x', 20_000));
+            store.SetInt("Money", 20);
+            clock.Advance(TimeSpan.FromSeconds(10));
+            store.SetInt("Money", 30);
+
+            Assert.Equal(30, store.GetInt("Money"));
+            Assert.True(store.HasUnsavedChanges);
+            var line = Assert.Single(recorder.Entries);
+            Assert.Equal(LogLevel.Warning, line.Level);
+            Assert.Contains("cannot save to " + store.FilePath, line.Line);
+
+            // Room again: the next set after the retry interval writes everything at once.
+            store.DeleteKey("Letter");
+            store.SetInt("Money", 40);
+            Assert.True(store.HasUnsavedChanges);
+            clock.Advance(TimeSpan.FromSeconds(10));
+            store.SetInt("Level", 3);
+            Assert.False(store.HasUnsavedChanges);
+            Assert.Contains("works again", recorder.Lines[^1]);
+        }
+
+        using var reopened = new SqlitePreferenceStore(dir.Path, new Log());
+        Assert.Equal(40, reopened.GetInt("Money"));
+        Assert.Equal(3, reopened.GetInt("Level"));
+        Assert.False(reopened.HasKey("Letter"));
+    }
+
+    [Fact]
+    public void Sets_while_another_program_locks_the_file_are_saved_at_the_end_once_it_lets_go()
+    {
+        using var dir = new TempDirectory();
+        var recorder = new RecordingLogSink();
+        var log = new Log();
+        log.AddSink(recorder);
+        var clock = new ManualClock();
+        using (var store = new SqlitePreferenceStore(dir.Path, log, clock, openTimeoutSeconds: 1, maxPageCount: null))
+        {
+            store.SetInt("Money", 1);
+            using (Lock(store.FilePath, alone: false))
+            {
+                store.SetInt("Money", 2);
+                store.SetString("Name", "Kim");
+                Assert.Equal(2, store.GetInt("Money"));
+            }
+
+            Assert.True(store.HasUnsavedChanges);
+        }
+
+        Assert.Contains(recorder.Lines, l => l.Contains("cannot save to", StringComparison.Ordinal));
+        using var reopened = new SqlitePreferenceStore(dir.Path, new Log());
+        Assert.Equal(2, reopened.GetInt("Money"));
+        Assert.Equal("Kim", reopened.GetString("Name"));
+    }
+
+    [Fact]
+    public void Changes_that_still_cannot_be_saved_at_the_end_are_reported_as_lost()
+    {
+        using var dir = new TempDirectory();
+        var recorder = new RecordingLogSink();
+        var log = new Log();
+        log.AddSink(recorder);
+        using (var store = new SqlitePreferenceStore(dir.Path, log, new ManualClock(), openTimeoutSeconds: 1, maxPageCount: 3))
+        {
+            store.SetString("Letter", new string('x', 20_000));
+        }
+
+        Assert.Equal(LogLevel.Error, recorder.Entries[^1].Level);
+        Assert.Contains("could not be saved", recorder.Lines[^1]);
+    }
+
+    [Theory]
     [InlineData("/data", "/home/kim", "/data/RumbleRun")]
     [InlineData("", "/home/kim", "/home/kim/.local/share/RumbleRun")]
     [InlineData(null, "/home/kim", "/home/kim/.local/share/RumbleRun")]
@@ -144,6 +252,57 @@ public sealed class SqlitePreferenceStoreTests
         var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome, ["HOME"] = home };
         Assert.Equal(expected, SqlitePreferenceStore.DefaultDataDirectory(name => environment.GetValueOrDefault(name)));
     }
+
+    /// <summary>A manual wall clock for the store's retry interval.</summary>
+    private sealed class ManualClock : TimeProvider
+    {
+        private long ticks;
+
+        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
+        public override long GetTimestamp() => ticks;
+
+        public void Advance(TimeSpan by) => ticks += by.Ticks;
+    }
+
+    /// <summary>Another program in the middle of writing the store's file; with <paramref name="alone"/> it keeps readers out too.</summary>
+    private static SqliteConnection Lock(string path, bool alone)
+    {
+        var holder = new SqliteConnection($"Data Source={path};Pooling=False;Default Timeout=1");
+        holder.Open();
+        using var command = holder.CreateCommand();
+        command.CommandText = (alone ? "PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE;" : "BEGIN IMMEDIATE;")
+            + " CREATE TABLE IF NOT EXISTS other (x); INSERT INTO other VALUES (1);";
+        command.ExecuteNonQuery();
+        return holder;
+    }
+
+    private static IDisposable? Trouble(string trouble, TempDirectory dir, string path)
+    {
+        using (var store = new SqlitePreferenceStore(dir.Path, new Log()))
+        {
+            store.SetInt("Money", 500);
+        }
+
+        switch (trouble)
+        {
+            case "locked by another program":
+                return Lock(path, alone: true);
+            case "prefs.db is a folder":
+                File.Delete(path);
+                Directory.CreateDirectory(path);
+                File.WriteAllText(Path.Combine(path, "keep"), "a folder that happens to have the name");
+                return null;
+            default:
+                Directory.CreateDirectory(path + "-wal");
+                return null;
+        }
+    }
+
+    /// <summary>Every file and folder under the data folder with its bytes.</summary>
+    private static string Snapshot(TempDirectory dir) =>
+        string.Join("\n", Directory.GetFileSystemEntries(dir.Path, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
+            .Select(p => File.Exists(p) ? $"{p} {Convert.ToHexString(File.ReadAllBytes(p))}" : p));
 
     private static void MakeDamaged(string damage, string path)
     {
@@ -161,10 +320,26 @@ public sealed class SqlitePreferenceStoreTests
             case "a value of the wrong type":
                 RunSql(path, "CREATE TABLE preferences (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value); INSERT INTO preferences VALUES ('Money', 'int', 'lots')");
                 break;
+            case "one byte":
+                File.WriteAllBytes(path, [(byte)'S']);
+                break;
+            case "a garbage write-ahead log":
+                // A store whose progress is still in its log, as a killed game leaves it; the
+                // test then overwrites that log, which SQLite alone would quietly ignore.
+                MakeKilledStore(path);
+                break;
             default:
                 MakeTornDatabase(path);
                 break;
         }
+    }
+
+    private static void MakeKilledStore(string path)
+    {
+        using var source = new TempDirectory();
+        using var store = new SqlitePreferenceStore(source.Path, new Log());
+        store.SetInt("Money", 500);
+        File.Copy(source.File(SqlitePreferenceStore.FileName), path);
     }
 
     /// <summary>A good store whose table pages were overwritten, as a failing disk leaves it.</summary>

@@ -7,7 +7,7 @@ internal sealed class Journal : ILogSink
 {
     public List<string> Entries { get; } = [];
 
-    public void Write(string line) => Entries.Add(line);
+    public void Write(LogLevel level, string line, Exception? exception) => Entries.Add(line);
 
     public void Add(string entry) => Entries.Add(entry);
 

@@ -8,7 +8,7 @@ public class CollectibleTests
 {
     private static readonly Vector3 RowPosition = new(0f, 0f, 60f);
 
-    private static CollectibleDataSO Money(Vector3 v3LocalEuler = default, bool bRandomize = false)
+    internal static CollectibleDataSO Money(Vector3 v3LocalEuler = default, bool bRandomize = false)
     {
         var model = SceneObject.CreateTemplate("Coin");
         model.AddComponent<MeshRenderer>().Mesh = Mesh.Cylinder;
@@ -25,7 +25,7 @@ public class CollectibleTests
     }
 
     /// <summary>A money row of <paramref name="nPieces"/> pieces, 1.5 apart along the road.</summary>
-    private static CollectibleSequenceController Row(RoadFixture f, int nPieces, CollectibleDataSO data)
+    internal static CollectibleSequenceController Row(RoadFixture f, int nPieces, CollectibleDataSO data)
     {
         var row = SceneObject.CreateTemplate("MoneyRow");
         row.AddComponent<CollectibleSequenceController>();

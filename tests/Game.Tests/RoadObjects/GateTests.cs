@@ -225,7 +225,7 @@ public class GateTests
     }
 
     [Fact]
-    public void A_swaying_gate_logs_its_move_and_stops_for_good_when_the_game_stops_playing()
+    public void A_swaying_gate_logs_its_move_holds_still_while_paused_and_stops_for_good_when_the_game_ends()
     {
         using var f = new RoadFixture();
         var gate = SingleGate(f, Op.SingleShot, 0);
@@ -254,9 +254,16 @@ public class GateTests
         Assert.True(seen.Distinct().Count() > 20);
         Assert.Equal(0.5f, positioner.MotionOffset.Y);
 
+        // A pause holds the sway; it goes on after the resume and ends only when the game does.
         f.Game.Motor.PauseGame();
-        f.Game.RunFrames(2);
+        var held = positioner.MotionOffset;
+        f.Game.RunFrames(30);
+        Assert.Equal(held, positioner.MotionOffset);
         f.Game.Motor.ResumeGame();
+        f.Game.RunFrames(5);
+        Assert.NotEqual(held, positioner.MotionOffset);
+
+        f.Game.Motor.FinishGame(false);
         var stopped = positioner.MotionOffset;
         f.RunSeconds(1f);
         Assert.Equal(stopped, positioner.MotionOffset);

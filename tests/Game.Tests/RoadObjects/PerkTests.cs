@@ -151,7 +151,7 @@ public class PerkTests
     }
 
     [Fact]
-    public void A_swaying_perk_stops_for_good_when_the_game_stops_playing()
+    public void A_swaying_perk_holds_still_while_paused_and_stops_for_good_when_the_game_ends()
     {
         using var f = new RoadFixture();
         var perk = OnRoad(f, Data(PerkDataSO.PerkType.Attack), 100f);
@@ -166,8 +166,14 @@ public class PerkTests
         Assert.InRange(positioner.MotionOffset.X, -3.5f, 3.5f);
 
         f.Game.Motor.PauseGame();
-        f.Game.RunFrame();
+        x = positioner.MotionOffset.X;
+        f.Game.RunFrames(30);
+        Assert.Equal(x, positioner.MotionOffset.X);
         f.Game.Motor.ResumeGame();
+        f.Game.RunFrames(5);
+        Assert.NotEqual(x, positioner.MotionOffset.X);
+
+        f.Game.Motor.FinishGame(false);
         x = positioner.MotionOffset.X;
         f.RunSeconds(1f);
         Assert.Equal(x, positioner.MotionOffset.X);

@@ -114,7 +114,7 @@ public class PlatformTriggerTests
     }
 
     [Fact]
-    public void ASwayingRampSwingsAcrossTheRoadUntilTheGameStopsPlaying()
+    public void A_swaying_ramp_swings_across_the_road_holds_still_while_paused_and_stops_when_the_game_ends()
     {
         using var f = new Fixture();
         var positioner = f.Trigger.AddComponent<SplinePositioner>();
@@ -136,9 +136,15 @@ public class PlatformTriggerTests
         Assert.InRange(seen.Max(), 3.3f, 3.5f);
 
         f.Game.Motor.PauseGame();
-        f.Game.RunFrames(2);
-        var frozen = positioner.MotionOffset;
+        var held = positioner.MotionOffset;
+        f.Game.RunFrames(30);
+        Assert.Equal(held, positioner.MotionOffset);
         f.Game.Motor.ResumeGame();
+        f.Game.RunFrames(5);
+        Assert.NotEqual(held, positioner.MotionOffset);
+
+        f.Game.Motor.FinishGame(false);
+        var frozen = positioner.MotionOffset;
         f.Game.RunFrames(30);
         Assert.Equal(frozen, positioner.MotionOffset);
         Assert.True(f.Trigger.IsMoving());

@@ -36,6 +36,7 @@ internal static class PlayViewContent
         TargetPreview(root, play);
         ScoresPanel(root, play);
         ControlsHint(root, play);
+        Notice(root, play);
         MetaPanel(root, play);
         Offer(root, play);
 
@@ -135,6 +136,16 @@ internal static class PlayViewContent
         play.goControlsHelpers = hint;
         play.recttrHandImage = handRect;
         hint.SetActive(false);
+    }
+
+    /// <summary>What the start-up has to tell the player, under the top row.</summary>
+    private static void Notice(SceneObject root, ViewPlayController play)
+    {
+        var notice = Anchored(root, "Notice", new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(980f, 240f));
+        Panel(notice, OrangeBase.WithAlpha(0.92f));
+        play.textNotice = Caption(notice, "NoticeText", "", 46f, Color.White, 36f);
+        play.goNotice = notice;
+        notice.SetActive(false);
     }
 
     private static void MetaPanel(SceneObject root, ViewPlayController play)

@@ -8,7 +8,7 @@ namespace Quarvel;
 /// The side-to-side sway that gates, perks and ramps share: after a random delay of up to
 /// <see cref="fRandomDelayMax"/> seconds, the object's offset on its road runs from one side of the
 /// band to the other and back, one crossing every period, for as long as the game is playing and
-/// the object still wants to move.
+/// the object still wants to move. A pause holds it still without ending it.
 /// </summary>
 public static class RoadSway
 {
@@ -44,13 +44,28 @@ public static class RoadSway
         }
 
         yield return new WaitForSeconds(owner.Scene.Random.Range(0f, fRandomDelayMax));
+        var motor = owner.Scene.GetSingleton<GameMotor>();
         var t = 0f;
-        while (owner.Scene.GetSingleton<GameMotor>()?.IsPlaying() == true && keepMoving())
+        while (true)
         {
+            // A pause holds the sway where it is; it goes on from there on resume.
+            if (IsPaused(motor))
+            {
+                yield return null;
+                continue;
+            }
+
+            if (motor?.IsPlaying() != true || !keepMoving())
+            {
+                yield break;
+            }
+
             var p = 1f - MathF.Abs(MathUtil.Repeat(t / period(), 2f) - 1f);
             positioner.MotionOffset = new Vector2(-fHalfWidth + 2f * fHalfWidth * p, positioner.MotionOffset.Y);
             t += owner.Scene.Time.DeltaTime;
             yield return null;
         }
     }
+
+    public static bool IsPaused(GameMotor? motor) => motor?.GetState() == GameMotor.GameState.PAUSED;
 }

@@ -96,7 +96,7 @@ public class GameMotor : Component
         Debug.Log("<color='white'>GameMotor.SetState</color>: " + gs);
         var old = gameState;
         gameState = gs;
-        OnStateChange?.Invoke(old, gs);
+        Events.Raise(OnStateChange, (old, gs), static (h, a) => h(a.old, a.gs));
     }
 
     public bool IsPlaying() => gameState is GameState.PLAYING or GameState.PLAYING_TUTORIAL;
@@ -110,9 +110,9 @@ public class GameMotor : Component
         }
 
         SetState(GameState.PREPARING_NEW_GAME);
-        OnPrepareNewGame?.Invoke(bIsRematch);
+        Events.Raise(OnPrepareNewGame, bIsRematch, static (h, a) => h(a));
         SetState(GameState.READY_TO_RUN);
-        OnReadyToRun?.Invoke();
+        Events.Raise(OnReadyToRun, static h => h());
     }
 
     public void StartGame()
@@ -124,7 +124,7 @@ public class GameMotor : Component
         }
 
         SetState(GameState.STARTING_TO_RUN);
-        OnStartGame?.Invoke();
+        Events.Raise(OnStartGame, static h => h());
         SetState(GameState.PLAYING);
     }
 
@@ -144,7 +144,7 @@ public class GameMotor : Component
         }
 
         SetState(GameState.PAUSED);
-        OnPauseGame?.Invoke();
+        Events.Raise(OnPauseGame, static h => h());
     }
 
     public void ResumeGame()
@@ -156,7 +156,7 @@ public class GameMotor : Component
         }
 
         SetState(GameState.RESUMING);
-        OnResumeGame?.Invoke();
+        Events.Raise(OnResumeGame, static h => h());
         SetState(GameState.PLAYING);
     }
 
@@ -169,7 +169,7 @@ public class GameMotor : Component
         }
 
         SetState(GameState.REVIVEING);
-        OnReviveGame?.Invoke();
+        Events.Raise(OnReviveGame, static h => h());
         SetState(GameState.PLAYING);
     }
 
@@ -182,7 +182,7 @@ public class GameMotor : Component
         }
 
         SetState(GameState.FINISHED_WAITING_USER_ACTION);
-        OnFinishGameWaitUserAction?.Invoke(bWin);
+        Events.Raise(OnFinishGameWaitUserAction, bWin, static (h, a) => h(a));
     }
 
     public void FinishGame(bool bWin)
@@ -194,14 +194,14 @@ public class GameMotor : Component
         }
 
         SetState(GameState.FINISHED);
-        OnFinishGame?.Invoke(bWin);
+        Events.Raise(OnFinishGame, bWin, static (h, a) => h(a));
     }
 
     public void ExitGame(bool bPrepareNewGame)
     {
         Debug.Log("<color='cyan'>GameMotor.ExitGame</color>");
         SetState(GameState.NONE);
-        OnExitGame?.Invoke();
+        Events.Raise(OnExitGame, static h => h());
         if (bPrepareNewGame)
         {
             PrepareNewGame(false);

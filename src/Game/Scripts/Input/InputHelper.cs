@@ -34,12 +34,12 @@ public class InputHelper : Component
         {
             if (IsMouseOrTouchExists())
             {
-                OnTapDown?.Invoke();
+                Events.Raise(OnTapDown, static h => h());
             }
         }
         else if (phase == TouchPhase.Ended)
         {
-            OnTapUp?.Invoke();
+            Events.Raise(OnTapUp, static h => h());
         }
     }
 

@@ -74,12 +74,12 @@ public partial class LevelController : Component
 
     private void OnPrepareNewGame(bool bIsRematch) => isLevelEnded = false;
 
-    public void LevelSpawned() => OnLevelSpawned?.Invoke();
+    public void LevelSpawned() => Events.Raise(OnLevelSpawned, static h => h());
 
     public void FirstTouchOccured()
     {
         Debug.Log("<color='green'>LevelEventsManager OnFirstTouchOccured</color>");
-        OnFirstTouchOccured?.Invoke();
+        Events.Raise(OnFirstTouchOccured, static h => h());
     }
 
     public void FailLevel()
@@ -91,7 +91,7 @@ public partial class LevelController : Component
 
         isLevelEnded = true;
         Debug.Log("<color='purple'>LevelEventsManager OnLevelFailed</color>");
-        OnLevelFailed?.Invoke();
+        Events.Raise(OnLevelFailed, static h => h());
     }
 
     public void CompleteLevel()
@@ -103,7 +103,7 @@ public partial class LevelController : Component
 
         isLevelEnded = true;
         Debug.Log("<color='purple'>LevelEventsManager OnLevelCompleted</color>");
-        OnLevelCompleted?.Invoke();
+        Events.Raise(OnLevelCompleted, static h => h());
     }
 
     public void DrawLevel()
@@ -115,34 +115,34 @@ public partial class LevelController : Component
 
         isLevelEnded = true;
         Debug.Log("<color='purple'>LevelEventsManager OnLevelDraw</color>");
-        OnLevelDraw?.Invoke();
+        Events.Raise(OnLevelDraw, static h => h());
     }
 
     public void StageLoaded()
     {
         Debug.Log("<color='purple'>LevelEventsManager OnStageLoaded: </color>");
-        OnStageLoaded?.Invoke();
+        Events.Raise(OnStageLoaded, static h => h());
     }
 
     public void CompleteStage(LevelManager.Stage stage)
     {
         Debug.Log("<color='purple'>LevelEventsManager OnStageCompleted: </color>" + stage);
-        OnStageCompleted?.Invoke(stage);
+        Events.Raise(OnStageCompleted, stage, static (h, a) => h(a));
     }
 
     public void ChangeStage(LevelManager.Stage stage)
     {
         Debug.Log("<color='purple'>LevelEventsManager OnStageChanged: </color>" + stage);
-        OnStageChanged?.Invoke(stage);
+        Events.Raise(OnStageChanged, stage, static (h, a) => h(a));
     }
 
     public void ChangeLevel(int nLevel)
     {
         Debug.Log("<color='purple'>LevelEventsManager OnLevelChanged: </color>" + nLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        OnLevelChanged?.Invoke(nLevel);
+        Events.Raise(OnLevelChanged, nLevel, static (h, a) => h(a));
     }
 
-    public void ChangeLevelProgressValue(float fMin, float fMax, float fVal) => OnLevelProgressValueChanged?.Invoke(fMin, fMax, fVal);
+    public void ChangeLevelProgressValue(float fMin, float fMax, float fVal) => Events.Raise(OnLevelProgressValueChanged, (fMin, fMax, fVal), static (h, a) => h(a.fMin, a.fMax, a.fVal));
 
-    public void UpdateScoreValue() => OnScoreValueUpdated?.Invoke();
+    public void UpdateScoreValue() => Events.Raise(OnScoreValueUpdated, static h => h());
 }

@@ -161,81 +161,81 @@ public partial class LevelController
 
     public event OnBuyExtraPerkAcceptedDelegate? OnBuyExtraPerkDismissed;
 
-    public void StartingLevelUpgrade(int nNewLevel) => OnStartingLevelUpgrade?.Invoke(nNewLevel);
+    public void StartingLevelUpgrade(int nNewLevel) => Events.Raise(OnStartingLevelUpgrade, nNewLevel, static (h, a) => h(a));
 
-    public void StartingLevelUpgraded(int nNewLevel, float fCost) => OnStartingLevelUpgraded?.Invoke(nNewLevel, fCost);
+    public void StartingLevelUpgraded(int nNewLevel, float fCost) => Events.Raise(OnStartingLevelUpgraded, (nNewLevel, fCost), static (h, a) => h(a.nNewLevel, a.fCost));
 
-    public void ShieldLevelUpgrade(int nNewLevel) => OnShieldLevelUpgrade?.Invoke(nNewLevel);
+    public void ShieldLevelUpgrade(int nNewLevel) => Events.Raise(OnShieldLevelUpgrade, nNewLevel, static (h, a) => h(a));
 
-    public void ShieldLevelUpgraded(int nNewLevel, float fCost) => OnShieldLevelUpgraded?.Invoke(nNewLevel, fCost);
+    public void ShieldLevelUpgraded(int nNewLevel, float fCost) => Events.Raise(OnShieldLevelUpgraded, (nNewLevel, fCost), static (h, a) => h(a.nNewLevel, a.fCost));
 
-    public void RangeLevelUpgrade(int nNewLevel) => OnRangeLevelUpgrade?.Invoke(nNewLevel);
+    public void RangeLevelUpgrade(int nNewLevel) => Events.Raise(OnRangeLevelUpgrade, nNewLevel, static (h, a) => h(a));
 
-    public void RangeLevelUpgraded(int nNewLevel, float fCost) => OnRangeLevelUpgraded?.Invoke(nNewLevel, fCost);
+    public void RangeLevelUpgraded(int nNewLevel, float fCost) => Events.Raise(OnRangeLevelUpgraded, (nNewLevel, fCost), static (h, a) => h(a.nNewLevel, a.fCost));
 
-    public void PowerLevelUpgrade(int nNewLevel) => OnPowerLevelUpgrade?.Invoke(nNewLevel);
+    public void PowerLevelUpgrade(int nNewLevel) => Events.Raise(OnPowerLevelUpgrade, nNewLevel, static (h, a) => h(a));
 
-    public void PowerLevelUpgraded(int nNewLevel, float fCost) => OnPowerLevelUpgraded?.Invoke(nNewLevel, fCost);
+    public void PowerLevelUpgraded(int nNewLevel, float fCost) => Events.Raise(OnPowerLevelUpgraded, (nNewLevel, fCost), static (h, a) => h(a.nNewLevel, a.fCost));
 
-    public void FireRateLevelUpgrade(int nNewLevel) => OnFireRateLevelUpgrade?.Invoke(nNewLevel);
+    public void FireRateLevelUpgrade(int nNewLevel) => Events.Raise(OnFireRateLevelUpgrade, nNewLevel, static (h, a) => h(a));
 
-    public void FireRateLevelUpgraded(int nNewLevel, float fCost) => OnFireRateLevelUpgraded?.Invoke(nNewLevel, fCost);
+    public void FireRateLevelUpgraded(int nNewLevel, float fCost) => Events.Raise(OnFireRateLevelUpgraded, (nNewLevel, fCost), static (h, a) => h(a.nNewLevel, a.fCost));
 
-    public void IncomeLevelUpgrade(int nNewLevel) => OnIncomeLevelUpgrade?.Invoke(nNewLevel);
+    public void IncomeLevelUpgrade(int nNewLevel) => Events.Raise(OnIncomeLevelUpgrade, nNewLevel, static (h, a) => h(a));
 
-    public void IncomeLevelUpgraded(int nNewLevel, float fCost) => OnIncomeLevelUpgraded?.Invoke(nNewLevel, fCost);
+    public void IncomeLevelUpgraded(int nNewLevel, float fCost) => Events.Raise(OnIncomeLevelUpgraded, (nNewLevel, fCost), static (h, a) => h(a.nNewLevel, a.fCost));
 
-    public void ExtraFireRateIncreased() => OnExtraFireRateIncreased?.Invoke();
+    public void ExtraFireRateIncreased() => Events.Raise(OnExtraFireRateIncreased, static h => h());
 
-    public void ExtraRangeIncreased() => OnExtraRangeIncreased?.Invoke();
+    public void ExtraRangeIncreased() => Events.Raise(OnExtraRangeIncreased, static h => h());
 
-    public void ExtraPowerIncreased() => OnExtraPowerIncreased?.Invoke();
+    public void ExtraPowerIncreased() => Events.Raise(OnExtraPowerIncreased, static h => h());
 
-    public void PlayerStartedMoving(CharacterController player) => OnPlayerStartedMoving?.Invoke(player);
+    public void PlayerStartedMoving(CharacterController player) => Events.Raise(OnPlayerStartedMoving, player, static (h, a) => h(a));
 
-    public void PlayerStoppedMoving(CharacterController player) => OnPlayerStoppedMoving?.Invoke(player);
+    public void PlayerStoppedMoving(CharacterController player) => Events.Raise(OnPlayerStoppedMoving, player, static (h, a) => h(a));
 
-    public void PlayerReachedRoadEnd(double dPercent) => OnPlayerReachedRoadEnd?.Invoke(dPercent);
+    public void PlayerReachedRoadEnd(double dPercent) => Events.Raise(OnPlayerReachedRoadEnd, dPercent, static (h, a) => h(a));
 
-    public void CharacterHitPlatformTrigger(PlatformTriggerController platformTrigger, CharacterController character) => OnCharacterHitPlatformTrigger?.Invoke(platformTrigger, character);
+    public void CharacterHitPlatformTrigger(PlatformTriggerController platformTrigger, CharacterController character) => Events.Raise(OnCharacterHitPlatformTrigger, (platformTrigger, character), static (h, a) => h(a.platformTrigger, a.character));
 
-    public void CharacterSpawned(CharacterController character, SplineComputer splineComputer) => OnCharacterSpawned?.Invoke(character, splineComputer);
+    public void CharacterSpawned(CharacterController character, SplineComputer splineComputer) => Events.Raise(OnCharacterSpawned, (character, splineComputer), static (h, a) => h(a.character, a.splineComputer));
 
-    public void CharacterGrabbedCollectible(CharacterController character, CollectibleController collectible) => OnCharacterGrabbedCollectible?.Invoke(character, collectible);
+    public void CharacterGrabbedCollectible(CharacterController character, CollectibleController collectible) => Events.Raise(OnCharacterGrabbedCollectible, (character, collectible), static (h, a) => h(a.character, a.collectible));
 
-    public void CharacterGrabbedPerk(CharacterController character, PerkController perk) => OnCharacterGrabbedPerk?.Invoke(character, perk);
+    public void CharacterGrabbedPerk(CharacterController character, PerkController perk) => Events.Raise(OnCharacterGrabbedPerk, (character, perk), static (h, a) => h(a.character, a.perk));
 
-    public void GateTriggered(GateController gate, GateOptionController gateOption, CharacterController character) => OnGateTriggered?.Invoke(gate, gateOption, character);
+    public void GateTriggered(GateController gate, GateOptionController gateOption, CharacterController character) => Events.Raise(OnGateTriggered, (gate, gateOption, character), static (h, a) => h(a.gate, a.gateOption, a.character));
 
-    public void PerkSelected(PerkController perk) => OnPerkSelected?.Invoke(perk);
+    public void PerkSelected(PerkController perk) => Events.Raise(OnPerkSelected, perk, static (h, a) => h(a));
 
-    public void PerkApplied(CharacterController character, PerkController perk, TowerController towerTarget) => OnPerkApplied?.Invoke(character, perk, towerTarget);
+    public void PerkApplied(CharacterController character, PerkController perk, TowerController towerTarget) => Events.Raise(OnPerkApplied, (character, perk, towerTarget), static (h, a) => h(a.character, a.perk, a.towerTarget));
 
-    public void CharacterUsedPerk(CharacterController character, PerkController perk) => OnCharacterUsedPerk?.Invoke(character, perk);
+    public void CharacterUsedPerk(CharacterController character, PerkController perk) => Events.Raise(OnCharacterUsedPerk, (character, perk), static (h, a) => h(a.character, a.perk));
 
-    public void ScoringStarted() => OnScoringStarted?.Invoke();
+    public void ScoringStarted() => Events.Raise(OnScoringStarted, static h => h());
 
-    public void ItemScored(LevelManager.ScoringItem scoringItem, float fPlayerScore, float fOpponentScore) => OnItemScored?.Invoke(scoringItem, fPlayerScore, fOpponentScore);
+    public void ItemScored(LevelManager.ScoringItem scoringItem, float fPlayerScore, float fOpponentScore) => Events.Raise(OnItemScored, (scoringItem, fPlayerScore, fOpponentScore), static (h, a) => h(a.scoringItem, a.fPlayerScore, a.fOpponentScore));
 
-    public void ItemScoreApplied(LevelManager.ScoringItem scoringItem, float fPlayerScore, float fOpponentScore) => OnItemScoreApplied?.Invoke(scoringItem, fPlayerScore, fOpponentScore);
+    public void ItemScoreApplied(LevelManager.ScoringItem scoringItem, float fPlayerScore, float fOpponentScore) => Events.Raise(OnItemScoreApplied, (scoringItem, fPlayerScore, fOpponentScore), static (h, a) => h(a.scoringItem, a.fPlayerScore, a.fOpponentScore));
 
-    public void LevelEndFightStarted() => OnLevelEndFightStarted?.Invoke();
+    public void LevelEndFightStarted() => Events.Raise(OnLevelEndFightStarted, static h => h());
 
-    public void FightRun() => OnFightRun?.Invoke();
+    public void FightRun() => Events.Raise(OnFightRun, static h => h());
 
-    public void AvatarShot(AvatarController avatar, StairController stairTarget, TowerController towerTarget) => OnAvatarShot?.Invoke(avatar, stairTarget, towerTarget);
+    public void AvatarShot(AvatarController avatar, StairController stairTarget, TowerController towerTarget) => Events.Raise(OnAvatarShot, (avatar, stairTarget, towerTarget), static (h, a) => h(a.avatar, a.stairTarget, a.towerTarget));
 
-    public void AvatarShotApplied(AvatarController avatar, StairController stairTarget, TowerController towerTarget, ProjectileController projectile) => OnAvatarShotApplied?.Invoke(avatar, stairTarget, towerTarget, projectile);
+    public void AvatarShotApplied(AvatarController avatar, StairController stairTarget, TowerController towerTarget, ProjectileController projectile) => Events.Raise(OnAvatarShotApplied, (avatar, stairTarget, towerTarget, projectile), static (h, a) => h(a.avatar, a.stairTarget, a.towerTarget, a.projectile));
 
-    public void StairHit(StairController stair) => OnStairHit?.Invoke(stair);
+    public void StairHit(StairController stair) => Events.Raise(OnStairHit, stair, static (h, a) => h(a));
 
-    public void StairHealed(StairController stair, float fHealth) => OnStairHealed?.Invoke(stair, fHealth);
+    public void StairHealed(StairController stair, float fHealth) => Events.Raise(OnStairHealed, (stair, fHealth), static (h, a) => h(a.stair, a.fHealth));
 
-    public void StairRemoved(StairController stair) => OnStairRemoved?.Invoke(stair);
+    public void StairRemoved(StairController stair) => Events.Raise(OnStairRemoved, stair, static (h, a) => h(a));
 
-    public void BuyExtraPerkOffered() => OnBuyExtraPerkOffered?.Invoke();
+    public void BuyExtraPerkOffered() => Events.Raise(OnBuyExtraPerkOffered, static h => h());
 
-    public void BuyExtraPerkAccepted() => OnBuyExtraPerkAccepted?.Invoke();
+    public void BuyExtraPerkAccepted() => Events.Raise(OnBuyExtraPerkAccepted, static h => h());
 
-    public void BuyExtraPerkDismissed() => OnBuyExtraPerkDismissed?.Invoke();
+    public void BuyExtraPerkDismissed() => Events.Raise(OnBuyExtraPerkDismissed, static h => h());
 }

@@ -43,6 +43,9 @@ public class LevelData : Component
     public WeaponDataSO? targetWeapon;
     public ProjectileDataSO? targetProjectile;
 
+    private GameMotor? motor;
+    private bool bBadLevelLogged;
+
     private PlayerStatsManager? Stats => Scene.GetSingleton<PlayerStatsManager>();
 
     private LevelController? Controller => GetComponent<LevelController>();
@@ -51,7 +54,7 @@ public class LevelData : Component
 
     protected override void OnEnable()
     {
-        var motor = Scene.GetSingleton<GameMotor>();
+        motor = Scene.GetSingleton<GameMotor>();
         if (motor != null)
         {
             motor.OnPrepareNewGame += OnPrepareNewGame;
@@ -67,7 +70,6 @@ public class LevelData : Component
 
     protected override void OnDisable()
     {
-        var motor = Scene.GetSingleton<GameMotor>();
         if (motor != null)
         {
             motor.OnPrepareNewGame -= OnPrepareNewGame;
@@ -83,7 +85,9 @@ public class LevelData : Component
 
     protected override void Update()
     {
-        if (bIsFirstTouchOccured || !InputHelper.IsMouseOrTouchExists() || !bIsLevelSpawned)
+        // Only a game in play takes the first touch: a press while paused or on the menu would use
+        // it up, and the run could then never start.
+        if (bIsFirstTouchOccured || !bIsLevelSpawned || motor?.IsPlaying() != true || !InputHelper.IsMouseOrTouchExists())
         {
             return;
         }
@@ -112,7 +116,7 @@ public class LevelData : Component
         fRunDuration = 0f;
         if (bIncreaseLevel)
         {
-            nLevelNumber = (Stats?.GetMaxFinishedLevel() ?? 0) + 1;
+            nLevelNumber = NextLevel(Stats?.GetMaxFinishedLevel() ?? 0);
         }
 
         nJumpUpRampsCountInLevel = 0;
@@ -120,6 +124,23 @@ public class LevelData : Component
         nMovingObstaclesCountInLevel = 0;
         targetWeapon = null;
         targetProjectile = null;
+    }
+
+    /// <summary>The level after the stored one; a stored level below 0 (a damaged value) plays level 1, said once.</summary>
+    private int NextLevel(int nMaxFinishedLevel)
+    {
+        if (nMaxFinishedLevel >= 0)
+        {
+            return nMaxFinishedLevel == int.MaxValue ? int.MaxValue : nMaxFinishedLevel + 1;
+        }
+
+        if (!bBadLevelLogged)
+        {
+            bBadLevelLogged = true;
+            Debug.LogWarning($"LevelData: the stored maximum finished level is {nMaxFinishedLevel}; level 1 is played");
+        }
+
+        return 1;
     }
 
     public void OnPrepareNewGame(bool bIsRematch) => ResetValues(!bIsRematch);

@@ -201,7 +201,7 @@ public partial class LevelSpawner : Component
 
         skyboxMaterial?.SetColor(strSkyboxTintColor, colSky);
         Scene.Render.FogColor = colSky;
-        OnThemeSet?.Invoke();
+        Events.Raise(OnThemeSet, static h => h());
     }
 
     /// <summary>The main road's surface is its fourth material slot.</summary>

@@ -53,7 +53,7 @@ public class GameSettingsManager : Component
     {
         if (Change(strUsageAgreementAccepted, 0, nAccepted))
         {
-            OnUsageAgreementAcceptanceChanged?.Invoke();
+            Events.Raise(OnUsageAgreementAcceptanceChanged, static h => h());
         }
     }
 
@@ -63,7 +63,7 @@ public class GameSettingsManager : Component
     {
         if (Change(strMusicEnabled, 1, nEnabled))
         {
-            OnMusicActivationChanged?.Invoke();
+            Events.Raise(OnMusicActivationChanged, static h => h());
         }
     }
 
@@ -73,7 +73,7 @@ public class GameSettingsManager : Component
     {
         if (Change(strSfxEnabled, 1, nEnabled))
         {
-            OnSfxActivationChanged?.Invoke();
+            Events.Raise(OnSfxActivationChanged, static h => h());
         }
     }
 
@@ -83,7 +83,7 @@ public class GameSettingsManager : Component
     {
         if (Change(strRemainderEnabled, 1, nEnabled))
         {
-            OnRemainderActivationChanged?.Invoke();
+            Events.Raise(OnRemainderActivationChanged, static h => h());
         }
     }
 
@@ -93,7 +93,7 @@ public class GameSettingsManager : Component
     {
         if (Change(strVibrationEnabled, 1, nEnabled))
         {
-            OnVibrationActivationChanged?.Invoke();
+            Events.Raise(OnVibrationActivationChanged, static h => h());
         }
     }
 

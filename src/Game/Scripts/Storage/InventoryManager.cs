@@ -23,12 +23,14 @@ public class InventoryManager : Component
     public int nGemsCount;
     public int nCoinsCount;
 
+    private bool bBadMoneyLogged;
+
     public static InventoryManager Instance =>
         Scene.Current.GetSingleton<InventoryManager>() ?? throw new InvalidOperationException("The scene has no InventoryManager");
 
     private IPreferenceStore Store => Scene.Services.Preferences;
 
-    private StorageEventsManager? Events => Scene.GetSingleton<StorageEventsManager>();
+    private StorageEventsManager? StorageEvents => Scene.GetSingleton<StorageEventsManager>();
 
     protected override void Awake() => Scene.RegisterSingleton(this);
 
@@ -42,13 +44,29 @@ public class InventoryManager : Component
         nCoinsCount = GetCoinsCount();
     }
 
-    public float GetMoneyAmount() => Store.GetFloat(strMoneyAmount, 0f);
+    /// <summary>The stored amount; one that is not a finite number (a damaged value) reads as 0, said once.</summary>
+    public float GetMoneyAmount()
+    {
+        var f = Store.GetFloat(strMoneyAmount, 0f);
+        if (float.IsFinite(f))
+        {
+            return f;
+        }
+
+        if (!bBadMoneyLogged)
+        {
+            bBadMoneyLogged = true;
+            Debug.LogWarning($"InventoryManager: the stored {strMoneyAmount} is {f}, not a number of money; it counts as 0");
+        }
+
+        return 0f;
+    }
 
     public void SetMoneyAmount(float f)
     {
         Store.SetFloat(strMoneyAmount, f);
         UpdateDebugInfo();
-        Events?.StorageMoneyAmountChanged(f);
+        StorageEvents?.StorageMoneyAmountChanged(f);
     }
 
     public void IncreaseMoneyAmount(float f)
@@ -77,7 +95,7 @@ public class InventoryManager : Component
     {
         Store.SetInt(strCoinsCount, nCount);
         UpdateDebugInfo();
-        Events?.StorageCoinsCountChanged();
+        StorageEvents?.StorageCoinsCountChanged();
     }
 
     public void IncreaseCoinsCount(int nCount) => SetCoinsCount(GetCoinsCount() + nCount);
@@ -98,7 +116,7 @@ public class InventoryManager : Component
     {
         Store.SetInt(strGemsCount, nCount);
         UpdateDebugInfo();
-        Events?.StorageGemsCountChanged();
+        StorageEvents?.StorageGemsCountChanged();
     }
 
     public void IncreaseGemsCount(int nCount) => SetGemsCount(GetGemsCount() + nCount);
@@ -118,7 +136,7 @@ public class InventoryManager : Component
     public void SetStartingLevel(int nCount)
     {
         Store.SetInt(strStartingLevel, nCount);
-        Events?.StorageStartingLevelChanged(nCount);
+        StorageEvents?.StorageStartingLevelChanged(nCount);
     }
 
     public int GetShieldLevel() => Store.GetInt(strShieldLevel, 1);
@@ -126,7 +144,7 @@ public class InventoryManager : Component
     public void SetShieldLevel(int nCount)
     {
         Store.SetInt(strShieldLevel, nCount);
-        Events?.StorageShieldLevelChanged(nCount);
+        StorageEvents?.StorageShieldLevelChanged(nCount);
     }
 
     public int GetRangeLevel() => Store.GetInt(strRangeLevel, 1);
@@ -134,7 +152,7 @@ public class InventoryManager : Component
     public void SetRangeLevel(int nCount)
     {
         Store.SetInt(strRangeLevel, nCount);
-        Events?.StorageRangeLevelChanged(nCount);
+        StorageEvents?.StorageRangeLevelChanged(nCount);
     }
 
     public int GetPowerLevel() => Store.GetInt(strPowerLevel, 1);
@@ -142,7 +160,7 @@ public class InventoryManager : Component
     public void SetPowerLevel(int nCount)
     {
         Store.SetInt(strPowerLevel, nCount);
-        Events?.StoragePowerLevelChanged(nCount);
+        StorageEvents?.StoragePowerLevelChanged(nCount);
     }
 
     public int GetFireRateLevel() => Store.GetInt(strFireRateLevel, 1);
@@ -150,7 +168,7 @@ public class InventoryManager : Component
     public void SetFireRateLevel(int nCount)
     {
         Store.SetInt(strFireRateLevel, nCount);
-        Events?.StorageFireRateLevelChanged(nCount);
+        StorageEvents?.StorageFireRateLevelChanged(nCount);
     }
 
     public int GetIncomeLevel() => Store.GetInt(strIncomeLevel, 1);
@@ -158,7 +176,7 @@ public class InventoryManager : Component
     public void SetIncomeLevel(int nCount)
     {
         Store.SetInt(strIncomeLevel, nCount);
-        Events?.StorageIncomeLevelChanged(nCount);
+        StorageEvents?.StorageIncomeLevelChanged(nCount);
     }
 
     public int GetPlayerLevel() => Store.GetInt(strPlayerLevel, 1);
@@ -166,6 +184,6 @@ public class InventoryManager : Component
     public void SetPlayerLevel(int nCount)
     {
         Store.SetInt(strPlayerLevel, nCount);
-        Events?.StoragePlayerLevelChanged(nCount);
+        StorageEvents?.StoragePlayerLevelChanged(nCount);
     }
 }

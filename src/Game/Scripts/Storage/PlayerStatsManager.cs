@@ -30,7 +30,7 @@ public class PlayerStatsManager : Component
 
     private IPreferenceStore Store => Scene.Services.Preferences;
 
-    private StorageEventsManager? Events => Scene.GetSingleton<StorageEventsManager>();
+    private StorageEventsManager? StorageEvents => Scene.GetSingleton<StorageEventsManager>();
 
     protected override void Awake() => Scene.RegisterSingleton(this);
 
@@ -56,7 +56,7 @@ public class PlayerStatsManager : Component
 
         Store.SetInt(strHighscore, nValue);
         UpdateDebugInfo();
-        Events?.StorageHighscoreChanged();
+        StorageEvents?.StorageHighscoreChanged();
     }
 
     public bool IsHighscore(int nValue) => nValue >= GetHighscore();
@@ -72,7 +72,7 @@ public class PlayerStatsManager : Component
     public void IncreasePlayedGamesCount()
     {
         Store.SetInt(strPlayedGamesCount, GetPlayedGamesCount() + 1);
-        Events?.StoragePlayedGamesCountChanged();
+        StorageEvents?.StoragePlayedGamesCountChanged();
     }
 
     public int GetPlayedGamesCount() => Store.GetInt(strPlayedGamesCount, 0);
@@ -86,7 +86,7 @@ public class PlayerStatsManager : Component
     public void SetMaxUnlockedMilestone(int nVal)
     {
         Store.SetInt(strMaxUnlockedMilestone, nVal);
-        Events?.StorageMaxUnlockedMilestoneChanged();
+        StorageEvents?.StorageMaxUnlockedMilestoneChanged();
     }
 
     public void IncreaseMaxUnlockedMilestone() => SetMaxUnlockedMilestone(GetMaxUnlockedMilestone() + 1);
@@ -98,7 +98,7 @@ public class PlayerStatsManager : Component
     public void SetTutorialPlayed(string strKey, bool bSet)
     {
         Store.SetInt(strKey, bSet ? 1 : 0);
-        OnTutorialPlayed?.Invoke(strKey, bSet);
+        Events.Raise(OnTutorialPlayed, (strKey, bSet), static (h, a) => h(a.strKey, a.bSet));
     }
 
     public bool IsTutorialPlayed(string strKey) => Store.GetInt(strKey, 0) > 0;

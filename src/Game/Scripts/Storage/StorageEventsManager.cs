@@ -70,78 +70,78 @@ public class StorageEventsManager : Component
     public void StorageHighscoreChanged()
     {
         Debug.Log("<color='blue'>StorageHighscoreChanged</color>");
-        OnStorageHighscoreChanged?.Invoke();
+        Events.Raise(OnStorageHighscoreChanged, static h => h());
     }
 
     public void StorageMoneyAmountChanged(float f)
     {
         Debug.Log("<color='blue'>StorageMoneyAmountChanged</color>");
-        OnStorageMoneyAmountChanged?.Invoke(f);
+        Events.Raise(OnStorageMoneyAmountChanged, f, static (h, a) => h(a));
     }
 
     public void StorageCoinsCountChanged()
     {
         Debug.Log("<color='blue'>StorageCoinsCountChanged</color>");
-        OnStorageCoinsCountChanged?.Invoke();
+        Events.Raise(OnStorageCoinsCountChanged, static h => h());
     }
 
     public void StorageGemsCountChanged()
     {
         Debug.Log("<color='blue'>StorageGemsCountChanged</color>");
-        OnStorageGemsCountChanged?.Invoke();
+        Events.Raise(OnStorageGemsCountChanged, static h => h());
     }
 
     public void StoragePlayedGamesCountChanged()
     {
         Debug.Log("<color='blue'>StoragePlayedGamesCountChanged</color>");
-        OnStoragePlayedGamesCountChanged?.Invoke();
+        Events.Raise(OnStoragePlayedGamesCountChanged, static h => h());
     }
 
     public void StorageMaxUnlockedMilestoneChanged()
     {
         Debug.Log("<color='blue'>StorageMaxUnlockedMilestoneChanged</color>");
-        OnStorageMaxUnlockedMilestoneChanged?.Invoke();
+        Events.Raise(OnStorageMaxUnlockedMilestoneChanged, static h => h());
     }
 
     public void StorageRangeLevelChanged(int n)
     {
         Debug.Log("<color='blue'>StorageRangeLevelChanged</color>");
-        OnStorageRangeLevelChanged?.Invoke(n);
+        Events.Raise(OnStorageRangeLevelChanged, n, static (h, a) => h(a));
     }
 
     public void StorageFireRateLevelChanged(int n)
     {
         Debug.Log("<color='blue'>StorageFireRateLevelChanged</color>");
-        OnStorageFireRateLevelChanged?.Invoke(n);
+        Events.Raise(OnStorageFireRateLevelChanged, n, static (h, a) => h(a));
     }
 
     public void StorageStartingLevelChanged(int n)
     {
         Debug.Log("<color='blue'>StorageStartingLevelChanged</color>");
-        OnStorageStartingLevelChanged?.Invoke(n);
+        Events.Raise(OnStorageStartingLevelChanged, n, static (h, a) => h(a));
     }
 
     public void StorageShieldLevelChanged(int n)
     {
         Debug.Log("<color='blue'>StorageShieldLevelChanged</color>");
-        OnStorageShieldLevelChanged?.Invoke(n);
+        Events.Raise(OnStorageShieldLevelChanged, n, static (h, a) => h(a));
     }
 
     public void StoragePowerLevelChanged(int n)
     {
         Debug.Log("<color='blue'>StoragePowerLevelChanged</color>");
-        OnStoragePowerLevelChanged?.Invoke(n);
+        Events.Raise(OnStoragePowerLevelChanged, n, static (h, a) => h(a));
     }
 
     public void StorageIncomeLevelChanged(int n)
     {
         Debug.Log("<color='blue'>StorageIncomeLevelChanged</color>");
-        OnStorageIncomeLevelChanged?.Invoke(n);
+        Events.Raise(OnStorageIncomeLevelChanged, n, static (h, a) => h(a));
     }
 
     public void StoragePlayerLevelChanged(int n)
     {
         Debug.Log("<color='blue'>StoragePlayerLevelChanged</color>");
-        OnStoragePlayerLevelChanged?.Invoke(n);
+        Events.Raise(OnStoragePlayerLevelChanged, n, static (h, a) => h(a));
     }
 }

@@ -9,6 +9,8 @@ namespace Quarvel;
 /// The in-game view: level and money, the level-start panel with the upgrade buttons and the
 /// level's targets before the first touch, the control hint, and at the road end the scoring cards,
 /// the running scores, the call-to-action messages and the extra-perk offer, which holds the game.
+/// On the first screen it also shows the start-up's notices for the player (saved progress set
+/// aside or reset), until the first touch or for <see cref="fNoticeSeconds"/> seconds.
 /// </summary>
 public class ViewPlayController : Component
 {
@@ -16,6 +18,7 @@ public class ViewPlayController : Component
     public const string strMetaBtnLevelPrefix = "LV.";
     public const string strPercent = "%";
     public const string strScorePercentPtrn = "{0}%";
+    public const float fNoticeSeconds = 10f;
 
     private const float fCTAMinY = 550f;
     private const float fCTAMaxY = 685f;
@@ -32,6 +35,8 @@ public class ViewPlayController : Component
     public Label? textPercent;
     public SceneObject? goControlsHelpers;
     public RectTransform? recttrHandImage;
+    public SceneObject? goNotice;
+    public Label? textNotice;
     public Label? textMoney;
     public Transform? trMoneyIcon;
 
@@ -117,6 +122,21 @@ public class ViewPlayController : Component
         ToggleCTA(false, Color.White, "", 0f, 0f, 0f);
         sliderLevelProgress?.SceneObject.SetActive(false);
         ToggleBuyExtraPerkPanel(false, false);
+    }
+
+    protected override void Start()
+    {
+        var notices = Scene.Services.PlayerNotices;
+        if (notices.Count == 0 || goNotice == null)
+        {
+            goNotice?.SetActive(false);
+            return;
+        }
+
+        textNotice?.Text = string.Join("\n", notices);
+        notices.Clear();
+        goNotice.SetActive(true);
+        StartRoutine(HideNoticeLater());
     }
 
     public void OnVisibilityChanged(float f)
@@ -442,8 +462,16 @@ public class ViewPlayController : Component
         textPercent?.Text = nValue.ToString(CultureInfo.InvariantCulture) + strPercent;
     }
 
+    // Real time: a notice is read at the player's pace, whatever the game's time scale.
+    private IEnumerator HideNoticeLater()
+    {
+        yield return new WaitForSecondsRealtime(fNoticeSeconds);
+        goNotice?.SetActive(false);
+    }
+
     private void OnFirstTouchOccured()
     {
+        goNotice?.SetActive(false);
         ToggleMetaPanel(false, false);
         StartRoutine(ShowControlsHelpers(false, false));
         MoveTargetPreviewPanelToOffPosition();

@@ -45,6 +45,8 @@ public class CharacterMovementController : Component
     public float fOpponentDecisionCounter;
     public float fOpponentHorizontalTarget;
 
+    private GameMotor? motor;
+
     // Made once: the handler is handed to the gesture source on every activation.
     private Action<Vector2>? onDelta;
     private Action<double>? onEndReached;
@@ -53,6 +55,12 @@ public class CharacterMovementController : Component
     {
         gestureSource = GetComponent<DragDeltaSource>() ?? AddComponent<DragDeltaSource>();
         splineFollower = GetComponent<SplineFollower>() ?? AddComponent<SplineFollower>();
+        if (GetComponent<PauseHold>() == null)
+        {
+            AddComponent<PauseHold>();
+        }
+
+        motor = Scene.GetSingleton<GameMotor>();
     }
 
     protected override void OnEnable()
@@ -186,6 +194,12 @@ public class CharacterMovementController : Component
 
     public void TranslateWorld(Vector3 v3)
     {
+        // A drag while paused is not kept for later: the run goes on from where the pause found it.
+        if (motor?.GetState() == GameMotor.GameState.PAUSED)
+        {
+            return;
+        }
+
         if (ScaleByTime)
         {
             v3 *= Scene.Time.DeltaTime;
@@ -345,7 +359,7 @@ public class CharacterMovementController : Component
             splineFollower.Enabled = false;
         }
 
-        OnRoadEndReached?.Invoke(dPercent);
+        Events.Raise(OnRoadEndReached, dPercent, static (h, a) => h(a));
     }
 
     private bool IsLevelFinished() => Scene.GetSingleton<LevelManager>()?.datas?.bIsLevelFinished ?? false;

@@ -66,14 +66,14 @@ public class CollectibleController : Component
     {
         if (collectibleData != null)
         {
-            onCollectibleDataSet?.Invoke(collectibleData);
+            Events.Raise(onCollectibleDataSet, collectibleData, static (h, a) => h(a));
         }
     }
 
     public void SetCollectibleData(CollectibleDataSO? cd)
     {
         collectibleData = cd;
-        onCollectibleDataSet?.Invoke(cd);
+        Events.Raise(onCollectibleDataSet, cd, static (h, a) => h(a));
     }
 
     public CollectibleDataSO? GetCollectibleData() => collectibleData;
@@ -194,9 +194,17 @@ public class CollectibleController : Component
     private IEnumerator Move()
     {
         yield return new WaitForSeconds(fMovementDelay >= 0f ? fMovementDelay : Scene.Random.Range(0f, fRandomDelayMax));
+        var motor = Scene.GetSingleton<GameMotor>();
         var t = 0f;
         while (bIsMoving)
         {
+            // Like every sway on the road it stands still while the game is paused.
+            if (RoadSway.IsPaused(motor))
+            {
+                yield return null;
+                continue;
+            }
+
             var p = 1f - MathF.Abs(MathUtil.Repeat(t / fMovementSpeed, 2f) - 1f);
             var position = Transform.LocalPosition;
             Transform.LocalPosition = new Vector3(-fSwayHalfWidth + 2f * fSwayHalfWidth * p, position.Y, position.Z);

@@ -79,7 +79,7 @@ public class PerkController : Component
     {
         if (perkData != null)
         {
-            onPerkDataSet?.Invoke(perkData);
+            Events.Raise(onPerkDataSet, perkData, static (h, a) => h(a));
         }
     }
 
@@ -94,7 +94,7 @@ public class PerkController : Component
     public void SetPerkData(PerkDataSO? pd)
     {
         perkData = pd;
-        onPerkDataSet?.Invoke(pd);
+        Events.Raise(onPerkDataSet, pd, static (h, a) => h(a));
     }
 
     public PerkDataSO? GetPerkData() => perkData;
@@ -231,6 +231,10 @@ public class PerkController : Component
         sf.Follow = true;
         sf.OnEndReached += OnRoadEndReached;
         sf.Spline = spline;
+        if (GetComponent<PauseHold>() == null)
+        {
+            AddComponent<PauseHold>();
+        }
     }
 
     private void OnRoadEndReached(double dPercent)

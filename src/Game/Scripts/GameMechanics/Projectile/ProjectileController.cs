@@ -34,7 +34,7 @@ public class ProjectileController : Component
     public void SetProjectileData(ProjectileDataSO? pd)
     {
         projectileData = pd;
-        onProjectileDataSet?.Invoke(pd);
+        Events.Raise(onProjectileDataSet, pd, static (h, a) => h(a));
     }
 
     public ProjectileDataSO? GetProjectileData() => projectileData;

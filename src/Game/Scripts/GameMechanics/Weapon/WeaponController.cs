@@ -89,13 +89,13 @@ public class WeaponController : Component
     public void SetWeaponData(WeaponDataSO? wd)
     {
         weaponData = wd;
-        onWeaponDataSet?.Invoke(wd);
+        Events.Raise(onWeaponDataSet, wd, static (h, a) => h(a));
     }
 
     public void SetProjectileData(ProjectileDataSO? pd)
     {
         projectileData = pd;
-        onProjectileDataSet?.Invoke(pd);
+        Events.Raise(onProjectileDataSet, pd, static (h, a) => h(a));
     }
 
     public ProjectileDataSO? GetProjectileData() => projectileData;
