@@ -39,17 +39,65 @@ public sealed class Button : Component
         }
     }
 
-    public Color NormalTint { get; set; } = Color.White;
+    public Color NormalTint
+    {
+        get;
+        set
+        {
+            field = value;
+            ShowState();
+        }
+    } = Color.White;
 
-    public Color HighlightedTint { get; set; } = Color.White;
+    public Color HighlightedTint
+    {
+        get;
+        set
+        {
+            field = value;
+            ShowState();
+        }
+    } = Color.White;
 
-    public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
+    public Color PressedTint
+    {
+        get;
+        set
+        {
+            field = value;
+            ShowState();
+        }
+    } = new(0.78f, 0.78f, 0.78f);
 
-    public Color DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Color DisabledTint
+    {
+        get;
+        set
+        {
+            field = value;
+            ShowState();
+        }
+    } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
-    public Sprite? PressedSprite { get; set; }
+    public Sprite? PressedSprite
+    {
+        get;
+        set
+        {
+            field = value;
+            ShowState();
+        }
+    }
 
-    public Sprite? DisabledSprite { get; set; }
+    public Sprite? DisabledSprite
+    {
+        get;
+        set
+        {
+            field = value;
+            ShowState();
+        }
+    }
 
     /// <summary>The share of its size the button shrinks to while pressed; 1 keeps it still.</summary>
     public float PressedScale { get; set; } = 1f;
