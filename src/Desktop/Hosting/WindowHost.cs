@@ -44,7 +44,7 @@ internal static class WindowHost
             Raylib.SetTargetFPS(options.Frames == null ? 60 : 0);
             using var fonts = new Fonts(log.Write);
             using var renderer = new SceneRenderer(fonts);
-            using var ui = new UIRenderer(fonts);
+            using var ui = new UIRenderer(fonts, renderer);
             var input = new RaylibInputDevice(fingers);
             scene.InputDevice = input;
             var loop = new Loop(scene, renderer, ui, input, options);

@@ -25,14 +25,17 @@ internal sealed unsafe class UIRenderer : IDisposable
     private static readonly Engine.Color FocusColor = new(1f, 0.86f, 0.25f);
 
     private readonly Fonts fonts;
+    private readonly SceneRenderer models;
+    private readonly ModelViewTargets modelTargets = new();
     private readonly SpriteTextureCache sprites = new();
     private readonly LabelLayoutCache labels;
     private readonly List<UIDrawItem> items = new(128);
     private long frame;
 
-    public UIRenderer(Fonts fonts)
+    public UIRenderer(Fonts fonts, SceneRenderer models)
     {
         this.fonts = fonts;
+        this.models = models;
         labels = new LabelLayoutCache(fonts);
     }
 
@@ -41,6 +44,16 @@ internal sealed unsafe class UIRenderer : IDisposable
     {
         frame++;
         scene.Canvas.CollectDrawItems(items);
+
+        // Models first, each into its own texture, so the interface then draws in one go.
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i].Element is ModelView view)
+            {
+                RenderModels(scene, view, items[i]);
+            }
+        }
+
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -57,6 +70,9 @@ internal sealed unsafe class UIRenderer : IDisposable
                 case Label label:
                     DrawLabel(label, item);
                     break;
+                case ModelView view:
+                    DrawModelView(view, item);
+                    break;
             }
         }
 
@@ -64,10 +80,45 @@ internal sealed unsafe class UIRenderer : IDisposable
         {
             sprites.Sweep(frame);
             labels.Sweep(frame);
+            modelTargets.Sweep(frame);
         }
     }
 
-    public void Dispose() => sprites.Dispose();
+    public void Dispose()
+    {
+        sprites.Dispose();
+        modelTargets.Dispose();
+    }
+
+    private void RenderModels(Scene scene, ModelView view, in UIDrawItem item)
+    {
+        var width = (int)MathF.Ceiling(item.Rect.Width * ModelViewTargets.Supersampling);
+        var height = (int)MathF.Ceiling(item.Rect.Height * ModelViewTargets.Supersampling);
+        if (width <= 0 || height <= 0 || !view.TryFrame(width / (float)height, out var eye, out var rotation))
+        {
+            modelTargets.Forget(view);
+            return;
+        }
+
+        var target = modelTargets.Get(view, width, height, frame);
+        Raylib.BeginTextureMode(target);
+        models.DrawModels(scene.Render, view.Target!, eye, rotation, view.FieldOfView, width, height);
+        Raylib.EndTextureMode();
+    }
+
+    private void DrawModelView(ModelView view, in UIDrawItem item)
+    {
+        if (!modelTargets.TryGet(view, out var target) || item.Alpha <= 0f)
+        {
+            return;
+        }
+
+        // Render textures are stored bottom row first.
+        var texture = target.Texture;
+        var source = new Rectangle(0f, 0f, texture.Width, -texture.Height);
+        var dest = new Rectangle(item.Rect.X, item.Rect.Y, item.Rect.Width, item.Rect.Height);
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, RaylibConvert.ToRaylib(Engine.Color.White.WithAlpha(item.Alpha)));
+    }
 
     private void DrawImage(Image image, in UIDrawItem item)
     {

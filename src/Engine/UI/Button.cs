@@ -120,6 +120,9 @@ public sealed class Button : Component
         }
     }
 
+    /// <summary>Drops every listener of <see cref="OnClick"/>, the scene's bindings included.</summary>
+    public void RemoveAllClickListeners() => OnClick = null;
+
     /// <summary>Raises the click as a finger would; nothing when not interactable.</summary>
     public void Click()
     {

@@ -29,7 +29,7 @@ public static class InterfaceContent
         var manager = managerObject.AddComponent<UIManager>();
         managerObject.AddComponent<KeyboardNavigator>();
 
-        var play = PlayViewContent.Build(scene);
+        var play = PlayViewContent.Build(scene, levelManager);
         var pause = MenuViewContent.BuildPause(scene, play);
         manager.viewPlay = play.view;
         manager.viewFinish = FinishViewContent.Build(scene).view;

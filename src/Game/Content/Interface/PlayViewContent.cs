@@ -18,7 +18,7 @@ internal static class PlayViewContent
     private static readonly Vector2 v2PreviewSize = new(540f, 420f);
     private static readonly Vector2 v2MetaButtonSize = new(196f, 270f);
 
-    public static ViewPlayController Build(Scene scene)
+    public static ViewPlayController Build(Scene scene, LevelManager levelManager)
     {
         var view = NewView(scene, "ViewPlay", InterfaceContent.nPlayOrder);
         view.ArrowKeysNavigate = false;
@@ -33,7 +33,7 @@ internal static class PlayViewContent
         play.recttrBlurBg = blur.GetComponent<RectTransform>();
 
         TopRow(root, play);
-        TargetPreview(root, play);
+        TargetPreview(root, play, levelManager);
         ScoresPanel(root, play);
         ControlsHint(root, play);
         Notice(root, play);
@@ -74,7 +74,7 @@ internal static class PlayViewContent
     }
 
     /// <summary>The level's target weapon and projectile, shown as their models turning in two wells.</summary>
-    private static void TargetPreview(SceneObject root, ViewPlayController play)
+    private static void TargetPreview(SceneObject root, ViewPlayController play, LevelManager levelManager)
     {
         // Its foot stands on the middle of the screen, so the runner below stays in sight.
         var panel = Rect(root, "TargetPreviewPanel", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f, 0f), Vector2.Zero, v2PreviewSize);
@@ -88,16 +88,28 @@ internal static class PlayViewContent
         Caption(title, "TitleText", "YOUR TARGETS", 52f, Color.White, 14f);
         play.recttrTargetPreviewPanelTitle = title.GetComponent<RectTransform>();
 
-        TargetWell(panel, "Weapon", new Vector2(-127f, -58f), "WEAPON");
-        TargetWell(panel, "Projectile", new Vector2(127f, -58f), "AMMO");
+        TargetWell(panel, "Weapon", new Vector2(-127f, -58f), "WEAPON", levelManager.trTargetWeaponHolder);
+        TargetWell(panel, "Projectile", new Vector2(127f, -58f), "AMMO", levelManager.trTargetProjectileHolder);
         Caption(Anchored(panel, "Advice", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(510f, 60f)), "AdviceText",
             "GRAB THEM AT THE <color=#5BE36E>GREEN</color> GATES", 30f, Color.White);
     }
 
-    private static SceneObject TargetWell(SceneObject panel, string name, Vector2 position, string label)
+    /// <summary>A well showing the models under <paramref name="holder"/>, turning slowly, over its name.</summary>
+    private static SceneObject TargetWell(SceneObject panel, string name, Vector2 position, string label, Transform? holder)
     {
         var well = Rect(panel, name, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), position, new Vector2(236f, 272f));
-        Panel(well, PanelLight);
+        Panel(well, new Color(0.42f, 0.48f, 0.72f));
+        var models = Rect(well, "Models", Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(0f, 24f), new Vector2(-12f, -60f)).AddComponent<ModelView>();
+        models.Target = holder;
+        models.ViewEulerAngles = new Vector3(18f, 0f, 0f);
+        models.Fill = 0.9f;
+        if (holder != null)
+        {
+            var rotator = holder.SceneObject.AddComponent<BasicObjectRotator>();
+            rotator.v3Rotate = new Vector3(0f, 1f, 0f);
+            rotator.v3Speed = new Vector3(0f, 50f, 0f);
+        }
+
         Caption(Anchored(well, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(216f, 54f)), "LabelText", label, 38f, Gold);
         return well;
     }
