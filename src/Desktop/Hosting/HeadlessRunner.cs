@@ -7,7 +7,7 @@ namespace RumbleRun.Desktop.Hosting;
 
 /// <summary>
 /// Steps the scene with no window and no drawing: a given number of frames as fast as they go, or
-/// in real time until the process is interrupted (Ctrl+C or SIGTERM).
+/// in real time until the process is interrupted (Ctrl+C or SIGTERM) or the game asks to quit.
 /// </summary>
 internal static class HeadlessRunner
 {
@@ -45,7 +45,7 @@ internal static class HeadlessRunner
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Cancel);
         var accumulator = new FixedStepAccumulator();
         var last = clock.Elapsed.TotalSeconds;
-        while (!stop.IsCancellationRequested)
+        while (!stop.IsCancellationRequested && !scene.Services.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
             var steps = accumulator.Advance(now - last);

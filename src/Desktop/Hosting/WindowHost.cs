@@ -83,7 +83,7 @@ internal static class WindowHost
         {
             var last = clock.Elapsed.TotalSeconds;
             var frame = 0;
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !scene.Services.QuitRequested)
             {
                 var frameStart = clock.Elapsed.TotalMilliseconds;
                 input.BeginWindowFrame();

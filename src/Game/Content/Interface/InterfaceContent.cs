@@ -33,8 +33,11 @@ public static class InterfaceContent
         var pause = MenuViewContent.BuildPause(scene, play);
         manager.viewPlay = play.view;
         manager.viewFinish = FinishViewContent.Build(scene).view;
-        manager.viewMain = MenuViewContent.BuildMain(scene).view;
+        var main = MenuViewContent.BuildMain(scene);
+        manager.viewMain = main.view;
         manager.viewSettings = MenuViewContent.BuildSettings(scene).view;
+        main.viewSettings = manager.viewSettings;
+        pause.viewSettings = manager.viewSettings;
         manager.viewLoading = MenuViewContent.BuildLoading(scene).view;
         foreach (var view in new[] { manager.viewPlay, pause.view, manager.viewFinish, manager.viewMain, manager.viewSettings, manager.viewLoading })
         {

@@ -45,6 +45,8 @@ internal static class MenuViewContent
         view.DefaultButton = play;
         var (settings, _) = TextButton(root, "SettingsButton", new Vector2(0.5f), new Vector2(0f, -510f), v2MenuButton, "SETTINGS", BlueFace, BlueBase, InterfaceSprites.Gear);
         settings.OnClick += main.OnButtonSettingsClick;
+        var (quit, _) = TextButton(root, "QuitButton", new Vector2(0.5f), new Vector2(0f, -690f), new Vector2(440f, 130f), "QUIT", RedFace, RedBase, InterfaceSprites.Exit);
+        quit.OnClick += main.OnButtonQuitClick;
         return main;
     }
 

@@ -2,7 +2,7 @@ using RumbleRun.Engine;
 
 namespace Quarvel;
 
-/// <summary>The main menu, the resting screen between games: play, and the way to the settings.</summary>
+/// <summary>The main menu, the resting screen between games: play, the way to the settings, and quit.</summary>
 public class ViewMainController : Component
 {
     public View? view;
@@ -44,4 +44,7 @@ public class ViewMainController : Component
     public void OnButtonPlayClick() => motor?.StartGame();
 
     public void OnButtonSettingsClick() => viewSettings?.Show();
+
+    /// <summary>Asks the program to close; everything is stored already.</summary>
+    public void OnButtonQuitClick() => Scene.Services.RequestQuit();
 }
