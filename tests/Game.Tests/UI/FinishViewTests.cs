@@ -134,4 +134,31 @@ public class FinishViewTests
         var visits = game.Host.Analytics.Events.Where(e => e.Name == "screen_visit").Select(e => e.Parameters["screen_name"]).ToArray();
         Assert.Equal(["None", "Lose", "Lose"], visits);
     }
+
+    [Fact]
+    public void The_cut_to_the_next_level_happens_behind_the_finish_view()
+    {
+        using var game = Game();
+        var finish = Finish(game);
+        var rig = game.Scene.GetSingleton<CameraController>()!;
+        Win(game);
+        rig.Transform.Position = new System.Numerics.Vector3(-5.5f, 20.5f, 140f);
+
+        finish.OnButtonPlayClick();
+        var cover = finish.view!.GetComponent<CanvasGroup>()!;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            game.RunFrame();
+            var player = game.LevelManager.player;
+            if (player != null && !player.IsDestroyed && game.Datas.bIsLevelSpawned)
+            {
+                var behind = new System.Numerics.Vector3(rig.v3StartOffset.X, player.Transform.Position.Y + rig.v3StartOffset.Y, player.Transform.Position.Z + rig.v3StartOffset.Z);
+                Assert.True(System.Numerics.Vector3.Distance(behind, rig.Transform.Position) < 1e-3f, $"frame {frame}: the camera is at {rig.Transform.Position}, not behind the runner");
+                Assert.True(cover.Alpha > 0.9f, $"the finish view has faded to {cover.Alpha} before the cut");
+                return;
+            }
+        }
+
+        Assert.Fail("the next level was not spawned within 30 frames");
+    }
 }

@@ -54,11 +54,11 @@ internal static class PlayViewContent
         play.btnPause = pause;
         play.view!.CancelButton = pause;
 
-        var level = Anchored(root, "Level", new Vector2(0f, 1f), new Vector2(176f, -48f), new Vector2(300f, 104f));
+        var level = Anchored(root, "Level", new Vector2(0f, 1f), new Vector2(168f, -48f), new Vector2(250f, 104f));
         Panel(level, PanelColor, pill: true);
         play.textLevelFrom = Caption(level, "LevelText", ViewPlayController.strLevelPrefix + "1", 56f, Color.White, 18f);
 
-        var progress = Anchored(root, "LevelProgress", new Vector2(0f, 1f), new Vector2(176f, -172f), new Vector2(300f, 36f));
+        var progress = Anchored(root, "LevelProgress", new Vector2(0f, 1f), new Vector2(168f, -172f), new Vector2(250f, 36f));
         Panel(progress, PanelColor, pill: true);
         var fill = Picture(Stretched(progress, "Fill", 6f), InterfaceSprites.Pill, Gold);
         fill.Border = new Vector4(InterfaceSprites.RoundedBorder);
@@ -80,8 +80,8 @@ internal static class PlayViewContent
         var panel = Rect(root, "TargetPreviewPanel", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f, 0f), Vector2.Zero, v2PreviewSize);
         Panel(panel, PanelColor);
         play.recttrTargetPreviewPanel = panel.GetComponent<RectTransform>();
-        play.v3TargetPreviewPanelOffPosition = new Vector3(-171f, -372f, 0f);
-        play.v3TargetPreviewPanelOffScale = new Vector3(0.5f, 0.5f, 1f);
+        play.v3TargetPreviewPanelOffPosition = new Vector3(-155f, -355f, 0f);
+        play.v3TargetPreviewPanelOffScale = new Vector3(0.44f, 0.44f, 1f);
 
         var title = Anchored(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, 52f), new Vector2(480f, 96f));
         Panel(title, OrangeFace, pill: true);
@@ -191,18 +191,18 @@ internal static class PlayViewContent
     /// <summary>The extra-perk offer: over a dim that stops every other touch, while the game stands still.</summary>
     private static void Offer(SceneObject root, ViewPlayController play)
     {
-        var offer = Anchored(root, "BuyRandomPerkPanel", new Vector2(0.5f), Vector2.Zero, new Vector2(820f, 760f));
+        var offer = Anchored(root, "BuyRandomPerkPanel", new Vector2(0.5f), Vector2.Zero, new Vector2(820f, 800f));
         var dim = Anchored(offer, "Dim", new Vector2(0.5f), Vector2.Zero, new Vector2(4000f, 6000f));
         Picture(dim, null, Backdrop).RaycastTarget = true;
         Panel(Stretched(offer, "Card"), PanelColor);
         Caption(Anchored(offer, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(740f, 110f)), "TitleText", "EXTRA PERK!", 86f, Gold);
         Picture(Anchored(offer, "Gift", new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(220f, 220f)), InterfaceSprites.Perk, Color.White, preserveAspect: true);
-        Caption(Anchored(offer, "Text", new Vector2(0.5f, 1f), new Vector2(0f, -400f), new Vector2(700f, 110f)), "Body",
+        Caption(Anchored(offer, "Text", new Vector2(0.5f, 1f), new Vector2(0f, -392f), new Vector2(700f, 100f)), "Body",
             "A RANDOM PERK JOINS\nYOUR TOWER FOR THE FIGHT", 40f, Color.White);
-        var (buy, _) = TextButton(offer, "BuyButton", new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(560f, 130f),
+        var (buy, _) = TextButton(offer, "BuyButton", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(560f, 130f),
             "GET IT  " + LevelManager.GetPriceWithTags(1000f), GreenFace, GreenBase, IconSprites.Money);
         buy.OnClick += play.OnBtnBuyExtraPerkClick;
-        var (dismiss, _) = TextButton(offer, "DismissButton", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(400f, 100f), "NO THANKS", GreyFace, GreyBase);
+        var (dismiss, _) = TextButton(offer, "DismissButton", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(400f, 100f), "NO THANKS", GreyFace, GreyBase);
         dismiss.OnClick += play.OnBtnBuyExtraPerkDismissClick;
         play.trBuyRandomPerkPanel = offer.Transform;
         play.btnBuyExtraPerk = buy;
