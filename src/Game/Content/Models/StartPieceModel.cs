@@ -5,7 +5,7 @@ namespace Quarvel.Content;
 
 /// <summary>
 /// The start piece: a light platform 14 long behind z = 0 under both roads, a start line across
-/// each, and a "START" arch with balloons over the player's road a little past the line. Its beam
+/// each, and a "START" arch with balloons over the player's road a way past the line. Its beam
 /// stands above the height the camera follows the runner at, so the camera passes under it and the
 /// beam never comes between the camera and the runner.
 /// </summary>
@@ -57,7 +57,7 @@ public static class StartPieceModel
         var root = SceneObject.CreateTemplate("RoadChunk_Start");
         ModelParts.AddRenderer(ModelParts.Node(root.Transform, "Platform", Vector3.Zero), PlatformMesh.Value,
             palette.Solid(new Color(0.56f, 0.62f, 0.74f)), palette.Unlit(ModelColors.White), palette.Solid(ModelColors.Orange));
-        var arch = ModelParts.Node(root.Transform, ArchName, new Vector3(LaneOffset, 0f, 6f)).Transform;
+        var arch = ModelParts.Node(root.Transform, ArchName, new Vector3(LaneOffset, 0f, 12f)).Transform;
         ModelParts.AddRenderer(arch.SceneObject, ArchMesh.Value,
             palette.Solid(ModelColors.White), palette.Solid(ModelColors.Player), palette.Solid(ModelColors.Yellow));
         ModelParts.Text(arch, LabelName, "START", 0.95f, Color.White, new Vector3(0f, BeamHeight, -0.35f));
