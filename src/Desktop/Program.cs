@@ -28,6 +28,24 @@ internal static class Program
             return 0;
         }
 
+        // A picture that cannot be saved is refused before any frame runs.
+        if (options.Screenshot is { } screenshot && Screenshot.CheckWritable(screenshot) is { } unwritable)
+        {
+            Console.Error.WriteLine($"RumbleRun: {unwritable}");
+            return BadUsage;
+        }
+
+        string dataDirectory;
+        try
+        {
+            dataDirectory = options.DataDir is { } dir ? Path.GetFullPath(dir) : SqlitePreferenceStore.DefaultDataDirectory();
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException)
+        {
+            Console.Error.WriteLine($"RumbleRun: --data-dir {options.DataDir} is not a folder name: {e.Message}");
+            return BadUsage;
+        }
+
         GameData data;
         try
         {
@@ -46,7 +64,6 @@ internal static class Program
             return 1;
         }
 
-        var dataDirectory = options.DataDir is { } dir ? Path.GetFullPath(dir) : SqlitePreferenceStore.DefaultDataDirectory();
         DesktopServices services;
         try
         {

@@ -122,12 +122,19 @@ public class ProgramTests(StartShot shot) : IClassFixture<StartShot>
     [Theory]
     [InlineData("unknown option '--bogus'", "--bogus")]
     [InlineData("--frames needs a whole number", "--frames", "soon")]
+    [InlineData("--frames takes at most 2147483647 frames", "--frames", "99999999999")]
+    [InlineData("--screenshot cannot be written to {data}/prefs.db/shot.png", "--frames", "2147483647", "--screenshot", "{data}/prefs.db/shot.png")]
+    [InlineData("--screenshot {data}/folder.png is a folder", "--frames", "2147483647", "--screenshot", "{data}/folder.png")]
     public void A_bad_command_line_prints_one_line_and_exits_with_2(string expected, params string[] args)
     {
         var dataDirectory = ProgramRun.NewDataDirectory();
         try
         {
-            var run = ProgramRun.Start(dataDirectory, args);
+            // A file where the screenshot's folder would be; a run that got past the check would take a year.
+            File.WriteAllText(Path.Combine(dataDirectory, "prefs.db"), "");
+            Directory.CreateDirectory(Path.Combine(dataDirectory, "folder.png"));
+            expected = expected.Replace("{data}", dataDirectory, StringComparison.Ordinal);
+            var run = ProgramRun.Start(dataDirectory, [.. args.Select(a => a.Replace("{data}", dataDirectory, StringComparison.Ordinal))]);
             Assert.Equal(2, run.ExitCode);
             var line = Assert.Single(run.ErrorLines);
             Assert.Contains(expected, line);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quarvel;
 using Raylib_cs;
+using Xunit.Abstractions;
 
 namespace RumbleRun.Desktop.Tests;
 
@@ -19,7 +20,11 @@ public sealed class RunShot : IDisposable
     private readonly Lazy<(ProgramRun Run, Image Image, DesktopGame Game, GateController Gate)> result;
     private readonly string dataDirectory = ProgramRun.NewDataDirectory();
 
-    public RunShot() => result = new(Shoot);
+    public RunShot(IMessageSink diagnostics)
+    {
+        result = new(Shoot);
+        StartShot.ExplainSkips(diagnostics, nameof(RunShotTests));
+    }
 
     internal ProgramRun Run => result.Value.Run;
 

@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Xunit.Abstractions;
+using Xunit.Sdk;
 
 namespace RumbleRun.Desktop.Tests;
 
@@ -13,11 +15,27 @@ public sealed class StartShot : IDisposable
     private readonly Lazy<(ProgramRun Run, Image Image)> result;
     private readonly string dataDirectory = ProgramRun.NewDataDirectory();
 
-    public StartShot() => result = new Lazy<(ProgramRun, Image)>(Shoot);
+    public StartShot(IMessageSink diagnostics)
+    {
+        result = new Lazy<(ProgramRun, Image)>(Shoot);
+        ExplainSkips(diagnostics, nameof(ProgramTests));
+    }
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     public const string NoDisplay = "No DISPLAY: run the desktop tests under xvfb-run (the README's test command does)";
+
+    /// <summary>
+    /// Says in the run's default output why the window tests of <paramref name="tests"/> skip; the
+    /// runner itself shows a skip's reason only at detailed verbosity.
+    /// </summary>
+    public static void ExplainSkips(IMessageSink diagnostics, string tests)
+    {
+        if (!HasDisplay)
+        {
+            diagnostics.OnMessage(new DiagnosticMessage($"{tests}: the window tests are skipped. {NoDisplay}"));
+        }
+    }
 
     internal ProgramRun Run => result.Value.Run;
 

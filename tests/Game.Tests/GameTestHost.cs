@@ -3,7 +3,6 @@ using Quarvel.Content;
 using Quarvel.Content.Audio;
 using Quarvel.Content.Data;
 using RumbleRun.Engine;
-using RumbleRun.Game.Tests.Data;
 
 namespace RumbleRun.Game.Tests;
 

@@ -53,7 +53,7 @@ internal static class CommandLineParser
                     {
                         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                         {
-                            error = $"--frames needs a whole number of frames from 1 up, not '{text}'";
+                            error = CountError("--frames", "frames", text!);
                         }
 
                         options = options with { Frames = frames };
@@ -66,7 +66,7 @@ internal static class CommandLineParser
                     {
                         if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out var levels) || levels < 1)
                         {
-                            error = $"--levels needs a whole number of levels from 1 up, not '{count}'";
+                            error = CountError("--levels", "levels", count!);
                         }
 
                         options = options with { Levels = levels };
@@ -149,6 +149,12 @@ internal static class CommandLineParser
 
         return ParseResult.Ok(options);
     }
+
+    /// <summary>Digits alone that do not fit are too many, anything else is not a count.</summary>
+    private static string CountError(string flag, string what, string text) =>
+        text.Length > 0 && text.All(char.IsAsciiDigit) && text.TrimStart('0').Length > 0
+            ? $"{flag} takes at most {int.MaxValue} {what}, not '{text}'"
+            : $"{flag} needs a whole number of {what} from 1 up, not '{text}'";
 
     private static string? TakeValue(IReadOnlyList<string> args, ref int i, string? inlineValue, string flag, string what, out string? value)
     {

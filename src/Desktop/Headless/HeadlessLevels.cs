@@ -12,18 +12,15 @@ namespace RumbleRun.Desktop.Headless;
 
 /// <summary>
 /// `--headless --levels N`: the game scene without a window, played by the built-in player level
-/// after level through the game's own flow, one line per level as its runner reaches the road's
-/// end and a summary at the close.
+/// after level through the game's own flow, from the first touch to the end of the fight: one line
+/// per level as its fight ends it and a summary with the win rate at the close.
 /// </summary>
 internal static class HeadlessLevels
 {
     public const int Failed = 1;
 
-    /// <summary>A level whose runner has not reached the road's end after this much game time has gone wrong.</summary>
+    /// <summary>A level not ended by its fight after this much game time has gone wrong.</summary>
     private const float fLevelTimeout = 600f;
-
-    /// <summary>The step figures of --stats keep the latest steps, about 4.6 game hours.</summary>
-    private const int nMaxStepSamples = 1 << 20;
 
     public static int Run(EngineServices services, int nLevels, bool bStats, TextWriter output, TextWriter error)
     {
@@ -47,9 +44,9 @@ internal static class HeadlessLevels
             director = scene.CreateObject("AutoPlay").AddComponent<AutoPlayDirector>();
         }
 
-        director.OnLevelRun += result => output.WriteLine(Describe(result));
+        director.OnLevelFought += (run, fight) => output.WriteLine(Describe(run, fight));
         var clock = Stopwatch.StartNew();
-        var stepTimes = new FrameTimes(nMaxStepSamples);
+        var stepTimes = new FrameTimes(FrameTimes.MaxSamples);
         var fStep = (float)FixedStepAccumulator.DefaultStep;
         var fLevelStart = 0f;
         var nDone = 0;
@@ -66,12 +63,12 @@ internal static class HeadlessLevels
             else if (scene.Time.Time - fLevelStart > fLevelTimeout)
             {
                 error.WriteLine(FormattableString.Invariant(
-                    $"RumbleRun: level {nDone + 1} did not reach the road's end within {fLevelTimeout:0} s of game time"));
+                    $"RumbleRun: level {nDone + 1} did not end within {fLevelTimeout:0} s of game time"));
                 return Failed;
             }
         }
 
-        output.WriteLine(Summary(director.Results, scene.Time.Time, clock.Elapsed.TotalSeconds));
+        output.WriteLine(Summary(director.Runs, director.Results, scene.Time.Time, clock.Elapsed.TotalSeconds));
         if (bStats)
         {
             output.WriteLine(FormattableString.Invariant(
@@ -81,19 +78,24 @@ internal static class HeadlessLevels
         return 0;
     }
 
-    /// <summary>"level 3: road end after 33.5 s, 4 gates, $231, smg* + bullet*, single shot, fire rate +0, 3 perks" (* the level's target).</summary>
-    public static string Describe(LevelRunResult r) => string.Create(CultureInfo.InvariantCulture,
+    /// <summary>
+    /// "level 3: road end after 33.5 s, 4 gates, $231, smg* + bullet*, single shot, fire rate +0, 3 perks;
+    /// won, stairs 4 v 3, left 2 v 0, fight 21.4 s, 2 perks used" (* the level's target).
+    /// </summary>
+    public static string Describe(LevelRunResult r, LevelFightResult f) => string.Create(CultureInfo.InvariantCulture,
         $"level {r.nLevelNumber}: road end after {r.fSecondsToRoadEnd:0.0} s, {r.nGatesPassed} gates, " +
         $"${r.fMoneyGained:0}, {r.strWeapon}{Target(r.bTargetWeapon)} + {r.strProjectile}{Target(r.bTargetProjectile)}, " +
-        $"{ShotMode(r.shotMode)}, fire rate {r.nExtraFireRate:+0;-0;+0}, {r.nPerks} perks");
+        $"{ShotMode(r.shotMode)}, fire rate {r.nExtraFireRate:+0;-0;+0}, {r.nPerks} perks; " +
+        $"{(f.bWon ? "won" : "lost")}, stairs {f.nPlayerStairsAtStart} v {f.nOpponentStairsAtStart}, " +
+        $"left {f.nPlayerStairsLeft} v {f.nOpponentStairsLeft}, fight {f.fFightSeconds:0.0} s, {f.nPerksUsed} perks used");
 
-    public static string Summary(IReadOnlyList<LevelRunResult> results, float fGameSeconds, double dRealSeconds)
+    public static string Summary(IReadOnlyList<LevelRunResult> runs, IReadOnlyList<LevelFightResult> fights, float fGameSeconds, double dRealSeconds)
     {
-        float fMoney = 0f;
+        var fMoney = 0f;
         var nGates = 0;
         var nWeapons = 0;
         var nProjectiles = 0;
-        foreach (var r in results)
+        foreach (var r in runs)
         {
             fMoney += r.fMoneyGained;
             nGates += r.nGatesPassed;
@@ -101,9 +103,21 @@ internal static class HeadlessLevels
             nProjectiles += r.bTargetProjectile ? 1 : 0;
         }
 
+        var nWon = 0;
+        var fFightSeconds = 0f;
+        foreach (var f in fights)
+        {
+            nWon += f.bWon ? 1 : 0;
+            fFightSeconds += f.fFightSeconds;
+        }
+
+        var nLevels = fights.Count;
+        var fWinRate = nLevels > 0 ? 100f * nWon / nLevels : 0f;
+        var fMeanFight = nLevels > 0 ? fFightSeconds / nLevels : 0f;
         return string.Create(CultureInfo.InvariantCulture,
-            $"{results.Count} levels: {fGameSeconds:0.0} s of game time in {dRealSeconds:0.00} s, " +
-            $"{nGates} gates, ${fMoney:0}, target weapon {nWeapons}/{results.Count}, target projectile {nProjectiles}/{results.Count}");
+            $"{nLevels} levels: {fGameSeconds:0.0} s of game time in {dRealSeconds:0.00} s, " +
+            $"{nGates} gates, ${fMoney:0}, target weapon {nWeapons}/{runs.Count}, target projectile {nProjectiles}/{runs.Count}, " +
+            $"won {nWon}/{nLevels} ({fWinRate:0}%), fights {fMeanFight:0.0} s on average");
     }
 
     private static string Target(bool bIsTarget) => bIsTarget ? "*" : "";

@@ -1,13 +1,22 @@
 namespace RumbleRun.Desktop.Hosting;
 
-/// <summary>Collects per-frame durations in milliseconds without allocating, then summarises them.</summary>
+/// <summary>
+/// Collects per-frame durations in milliseconds without allocating, then summarises them. It keeps
+/// at most <see cref="MaxSamples"/> (about 4.6 hours at 60 frames a second), however many frames
+/// a run asks for, so a long run never reserves memory for every frame up front.
+/// </summary>
 internal sealed class FrameTimes(int capacity)
 {
-    private readonly double[] samples = new double[Math.Max(1, capacity)];
+    public const int MaxSamples = 1 << 20;
+
+    private readonly double[] samples = new double[Math.Clamp(capacity, 1, MaxSamples)];
     private int count;
     private int next;
 
     public int Count => count;
+
+    /// <summary>How many of the latest samples are kept.</summary>
+    public int Capacity => samples.Length;
 
     /// <summary>Keeps the latest <c>capacity</c> samples.</summary>
     public void Add(double milliseconds)

@@ -58,7 +58,7 @@ internal sealed class KeyboardTouch
             touching = true;
             pressLatched = false;
             position = windowSize * 0.5f;
-            state.AddTouch(new Touch(0, position, Vector2.Zero, TouchPhase.Began));
+            state.AddTouch(new Touch(0, position, TouchPhase.Began));
             return true;
         }
 
@@ -66,15 +66,14 @@ internal sealed class KeyboardTouch
         position = new Vector2(
             Math.Clamp(position.X + steer * SteerWidthsPerSecond * windowSize.X * step, 0f, windowSize.X - 1f),
             Math.Min(position.Y, windowSize.Y - 1f));
-        var delta = position - last;
         if (!down)
         {
             touching = false;
-            state.AddTouch(new Touch(0, position, delta, TouchPhase.Ended));
+            state.AddTouch(new Touch(0, position, TouchPhase.Ended));
             return false;
         }
 
-        state.AddTouch(new Touch(0, position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+        state.AddTouch(new Touch(0, position, position == last ? TouchPhase.Stationary : TouchPhase.Moved));
         return true;
     }
 }

@@ -56,22 +56,22 @@ internal sealed class MouseTouch
             touching = true;
             pressLatched = false;
             lastPosition = position;
-            state.AddTouch(new Touch(0, position, Vector2.Zero, TouchPhase.Began));
+            state.AddTouch(new Touch(0, position, TouchPhase.Began));
             return true;
         }
 
-        var delta = position - lastPosition;
+        var moved = position != lastPosition;
         lastPosition = position;
         if (releaseLatched || !down)
         {
             // A press that came in the same window frame as this release begins a new touch next step.
             touching = false;
             releaseLatched = false;
-            state.AddTouch(new Touch(0, position, delta, TouchPhase.Ended));
+            state.AddTouch(new Touch(0, position, TouchPhase.Ended));
             return false;
         }
 
-        state.AddTouch(new Touch(0, position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+        state.AddTouch(new Touch(0, position, moved ? TouchPhase.Moved : TouchPhase.Stationary));
         return true;
     }
 }

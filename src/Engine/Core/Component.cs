@@ -33,6 +33,7 @@ public abstract class Component
     internal bool started;
     internal bool enabledCalled;
     internal bool destroyed;
+    internal bool destroyPending;
     internal long creationIndex;
     internal int executionOrder;
     private List<Action>? subscriptionRemovals;
@@ -43,8 +44,11 @@ public abstract class Component
 
     public Scene Scene => SceneObject.Scene ?? throw new InvalidOperationException($"{GetType().Name} on template '{SceneObject.Name}' has no scene");
 
-    /// <summary>True while the component is neither destroyed nor waiting for its end-of-frame destroy.</summary>
-    public bool IsDestroyed => destroyed || SceneObject.IsDestroyed;
+    /// <summary>
+    /// True once the component or its object is destroyed, from the destroy call on: the hooks of a
+    /// destroy run at the end of the frame, but the component no longer counts as existing meanwhile.
+    /// </summary>
+    public bool IsDestroyed => destroyed || destroyPending || SceneObject.IsDestroyed;
 
     public bool Enabled
     {
@@ -155,10 +159,7 @@ public abstract class Component
 
     internal void ResetEngineState()
     {
-        awoken = false;
-        started = false;
-        enabledCalled = false;
-        destroyed = false;
+        awoken = started = enabledCalled = destroyed = destroyPending = false;
         subscriptionRemovals = null;
     }
 

@@ -345,6 +345,7 @@ public sealed class Scene
         }
     }
 
+    /// <summary>Destroys the component at the end of this frame (at once outside a frame); it stops existing at once.</summary>
     public void Destroy(Component? component)
     {
         if (component == null || component.IsDestroyed)
@@ -352,6 +353,7 @@ public sealed class Scene
             return;
         }
 
+        component.destroyPending = true;
         componentDestroyQueue.Add(component);
         if (!inFrame)
         {

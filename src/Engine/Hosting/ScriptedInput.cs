@@ -59,8 +59,7 @@ public sealed class ScriptedInput : IInputDevice
                 : touchEnded ? TouchPhase.Ended
                 : touchPosition != lastTouchPosition ? TouchPhase.Moved
                 : TouchPhase.Stationary;
-            var delta = touchBegan ? Vector2.Zero : touchPosition - lastTouchPosition;
-            state.AddTouch(new Touch(0, touchPosition, delta, phase));
+            state.AddTouch(new Touch(0, touchPosition, phase));
             lastTouchPosition = touchPosition;
             touchBegan = false;
             if (touchEnded)

@@ -11,5 +11,8 @@ public enum TouchPhase
     Canceled,
 }
 
-/// <summary>One finger on the screen this frame. Positions are pixels from the top-left corner.</summary>
-public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);
+/// <summary>
+/// One finger on the screen this frame. Positions are pixels from the top-left corner; a finger's
+/// move is told by its position from frame to frame (see <see cref="DragDeltaSource"/>).
+/// </summary>
+public readonly record struct Touch(int FingerId, Vector2 Position, TouchPhase Phase);

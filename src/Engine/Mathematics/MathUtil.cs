@@ -21,7 +21,7 @@ public static class MathUtil
         var up = Vector3.Transform(Vector3.UnitY, q);
         var forward = Vector3.Transform(Vector3.UnitZ, q);
         var sinX = Math.Clamp(-forward.Y, -1f, 1f);
-        float x = MathF.Asin(sinX);
+        var x = MathF.Asin(sinX);
         float y;
         float z;
         if (MathF.Abs(sinX) < 0.99999f)
@@ -119,8 +119,9 @@ public static class MathUtil
         var output = target + (change + temp) * e;
         if (originalTarget - current > 0f == output > originalTarget)
         {
+            // At rest on the target; no division by the step, which is zero while the game is frozen.
             output = originalTarget;
-            velocity = (output - originalTarget) / deltaTime;
+            velocity = 0f;
         }
 
         return output;

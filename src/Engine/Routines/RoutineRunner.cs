@@ -12,6 +12,18 @@ public sealed class RoutineRunner
 
     public int Count => routines.Count;
 
+    /// <summary>Routines still running whose owner passes <paramref name="owner"/>; for checks, not for frames.</summary>
+    public int CountOwned(Func<Component, bool> owner)
+    {
+        var n = 0;
+        foreach (var r in routines)
+        {
+            n += !r.IsFinished && owner(r.Owner) ? 1 : 0;
+        }
+
+        return n;
+    }
+
     internal Routine Start(Component owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);

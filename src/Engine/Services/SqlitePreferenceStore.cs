@@ -397,7 +397,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// </summary>
     private string? CheckHeaders()
     {
-        ReadOnlySpan<byte> magic = "SQLite format 3\0"u8;
+        var magic = "SQLite format 3\0"u8;
         var head = ReadStart(FilePath, 100);
         if (head.Length > 0 && (head.Length < 100 || !head.AsSpan(0, magic.Length).SequenceEqual(magic)))
         {

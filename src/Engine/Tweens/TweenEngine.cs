@@ -23,6 +23,18 @@ public sealed class TweenEngine
     /// <summary>Tweens running or waiting on their delay.</summary>
     public int Count { get; private set; }
 
+    /// <summary>Tweens running or waiting whose target passes <paramref name="target"/>; for checks, not for frames.</summary>
+    public int CountWhere(Func<object, bool> target)
+    {
+        var n = 0;
+        foreach (var t in tweens)
+        {
+            n += t.active && target(t.Target) ? 1 : 0;
+        }
+
+        return n;
+    }
+
     /// <summary>Tweens of exactly <paramref name="target"/> running or waiting on their delay.</summary>
     public int CountOf(object target) => countByTarget.TryGetValue(target, out var n) ? n : 0;
 

@@ -3,73 +3,70 @@ using RumbleRun.Engine;
 namespace Quarvel.AutoPlay;
 
 /// <summary>
-/// Takes the built-in player from level to level through the game's own operations: when the
-/// player's runner reaches the road's end it records the run and completes the level, and once the
-/// game is finished it starts the next one, as the finish view's Play button does. Both happen in
-/// the frame after the event, not inside it.
+/// Takes the built-in player from level to level through the game's own flow and writes down what
+/// happened: the run as the runner reaches the road's end, the fight as the level ends. Once the
+/// game is finished it starts the next one as the finish view's Play button does, a rematch after
+/// a lost fight, in the frame after the finish rather than inside it. An extra-perk offer, which
+/// holds the game until it is answered, it takes in the frame after it is made, as a player
+/// pressing the offer's buy button would.
 /// </summary>
 public sealed class AutoPlayDirector : Component
 {
-    private readonly List<LevelRunResult> listResults = [];
+    private readonly List<LevelRunResult> listRuns = [];
+    private readonly List<LevelFightResult> listFights = [];
     private GameMotor? motor;
-    private LevelController? controller;
+    private LevelManager? manager;
     private float fRunStart;
     private float fMoneyAtStart;
     private int nGates;
-    private bool bCompletePending;
+    private float fFightStart;
+    private int nPlayerStairsAtStart;
+    private int nOpponentStairsAtStart;
+    private int nPerksUsed;
+    private bool bFightRunning;
     private bool bStartPending;
+    private bool bRematch;
+    private bool bOfferPending;
 
     /// <summary>Raised for each level as its runner reaches the road's end.</summary>
     public event Action<LevelRunResult>? OnLevelRun;
 
-    public IReadOnlyList<LevelRunResult> Results => listResults;
+    /// <summary>Raised for each level as its fight ends it.</summary>
+    public event Action<LevelRunResult, LevelFightResult>? OnLevelFought;
+
+    public IReadOnlyList<LevelRunResult> Runs => listRuns;
+
+    /// <summary>One for each level played to its end, in order.</summary>
+    public IReadOnlyList<LevelFightResult> Results => listFights;
 
     protected override void OnEnable()
     {
         motor = Scene.GetSingleton<GameMotor>();
-        controller = Scene.GetSingleton<LevelManager>()?.controller;
-        if (motor != null)
-        {
-            motor.OnFinishGame += OnFinishGame;
-        }
-
-        if (controller != null)
-        {
-            controller.OnFirstTouchOccured += OnFirstTouchOccured;
-            controller.OnGateTriggered += OnGateTriggered;
-            controller.OnPlayerReachedRoadEnd += OnPlayerReachedRoadEnd;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (motor != null)
-        {
-            motor.OnFinishGame -= OnFinishGame;
-            motor = null;
-        }
-
-        if (controller != null)
-        {
-            controller.OnFirstTouchOccured -= OnFirstTouchOccured;
-            controller.OnGateTriggered -= OnGateTriggered;
-            controller.OnPlayerReachedRoadEnd -= OnPlayerReachedRoadEnd;
-            controller = null;
-        }
+        manager = Scene.GetSingleton<LevelManager>();
+        var controller = manager?.controller;
+        Subscribe(motor, m => m.OnFinishGame += OnFinishGame, m => m.OnFinishGame -= OnFinishGame);
+        Subscribe(controller, c => c.OnFirstTouchOccured += OnFirstTouchOccured, c => c.OnFirstTouchOccured -= OnFirstTouchOccured);
+        Subscribe(controller, c => c.OnGateTriggered += OnGateTriggered, c => c.OnGateTriggered -= OnGateTriggered);
+        Subscribe(controller, c => c.OnPlayerReachedRoadEnd += OnPlayerReachedRoadEnd, c => c.OnPlayerReachedRoadEnd -= OnPlayerReachedRoadEnd);
+        Subscribe(controller, c => c.OnFightRun += OnFightRun, c => c.OnFightRun -= OnFightRun);
+        Subscribe(controller, c => c.OnPerkSelected += OnPerkSelected, c => c.OnPerkSelected -= OnPerkSelected);
+        Subscribe(controller, c => c.OnLevelCompleted += OnLevelCompleted, c => c.OnLevelCompleted -= OnLevelCompleted);
+        Subscribe(controller, c => c.OnLevelFailed += OnLevelFailed, c => c.OnLevelFailed -= OnLevelFailed);
+        Subscribe(controller, c => c.OnBuyExtraPerkOffered += OnBuyExtraPerkOffered, c => c.OnBuyExtraPerkOffered -= OnBuyExtraPerkOffered);
     }
 
     protected override void Update()
     {
-        if (bCompletePending)
+        if (bOfferPending)
         {
-            bCompletePending = false;
-            controller?.CompleteLevel();
+            bOfferPending = false;
+            manager?.controller.BuyExtraPerkAccepted();
         }
 
         if (bStartPending && motor?.GetState() == GameMotor.GameState.FINISHED)
         {
             bStartPending = false;
-            motor.StartGameInstantly(false);
+            motor.StartGameInstantly(bRematch);
         }
     }
 
@@ -80,11 +77,12 @@ public sealed class AutoPlayDirector : Component
         fRunStart = Scene.Time.Time;
         fMoneyAtStart = Money(Scene);
         nGates = 0;
+        bFightRunning = false;
     }
 
     private void OnGateTriggered(GateController gate, GateOptionController gateOption, CharacterController character)
     {
-        if (character.IsPlayer())
+        if (character != null && character.IsPlayer())
         {
             nGates++;
         }
@@ -92,9 +90,8 @@ public sealed class AutoPlayDirector : Component
 
     private void OnPlayerReachedRoadEnd(double dPercent)
     {
-        var manager = Scene.GetSingleton<LevelManager>();
         var player = manager?.player;
-        var loadout = player?.interactionsController;
+        var loadout = player.Exists() ? player!.interactionsController : null;
         if (manager == null || loadout == null)
         {
             return;
@@ -114,10 +111,60 @@ public sealed class AutoPlayDirector : Component
             loadout.nExtraFireRate,
             weapon != null && weapon == manager.datas.targetWeapon,
             projectile != null && projectile == manager.datas.targetProjectile);
-        listResults.Add(result);
+        listRuns.Add(result);
         Events.Raise(OnLevelRun, result, static (h, a) => h(a));
-        bCompletePending = true;
     }
 
-    private void OnFinishGame(bool bWin) => bStartPending = true;
+    private void OnFightRun()
+    {
+        bFightRunning = true;
+        fFightStart = Scene.Time.Time;
+        nPerksUsed = 0;
+        var podium = manager?.GetLevelSpawner().podium;
+        nPlayerStairsAtStart = podium?.towerPlayer?.GetStairsCount() ?? 0;
+        nOpponentStairsAtStart = podium?.towerOpponent?.GetStairsCount() ?? 0;
+    }
+
+    private void OnPerkSelected(PerkController perk)
+    {
+        var player = manager?.player;
+        if (bFightRunning && player.Exists() && player!.perksController?.IsPerkExists(perk) == true)
+        {
+            nPerksUsed++;
+        }
+    }
+
+    private void OnLevelCompleted() => OnLevelEnded(true);
+
+    private void OnLevelFailed() => OnLevelEnded(false);
+
+    private void OnLevelEnded(bool bWon)
+    {
+        if (manager == null || listRuns.Count == listFights.Count)
+        {
+            return;
+        }
+
+        var podium = manager.GetLevelSpawner().podium;
+        var fight = new LevelFightResult(
+            manager.datas.nLevelNumber,
+            bWon,
+            nPlayerStairsAtStart,
+            nOpponentStairsAtStart,
+            podium?.towerPlayer?.GetStairsCount() ?? 0,
+            podium?.towerOpponent?.GetStairsCount() ?? 0,
+            bFightRunning ? Scene.Time.Time - fFightStart : 0f,
+            nPerksUsed);
+        bFightRunning = false;
+        listFights.Add(fight);
+        Events.Raise(OnLevelFought, (listRuns[^1], fight), static (h, a) => h(a.Item1, a.fight));
+    }
+
+    private void OnBuyExtraPerkOffered() => bOfferPending = true;
+
+    private void OnFinishGame(bool bWin)
+    {
+        bRematch = !bWin;
+        bStartPending = true;
+    }
 }

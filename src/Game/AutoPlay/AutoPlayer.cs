@@ -9,7 +9,9 @@ namespace Quarvel.AutoPlay;
 /// heads for the gate option that improves its loadout most (and round a single gate that would
 /// only make it worse), otherwise for the next perk or money piece, otherwise the road's middle.
 /// It lifts its finger when the run is over and puts it down afresh for the next level, so the
-/// level's first touch starts each run.
+/// level's first touch starts each run. In the fight it taps its perks where they show on the
+/// screen (<see cref="FightTactics"/>). Asked to, it takes the worst option of every gate instead,
+/// to see how a poorly run level fares.
 /// </summary>
 public sealed class AutoPlayer : IInputDevice
 {
@@ -44,24 +46,36 @@ public sealed class AutoPlayer : IInputDevice
     private const float fRampSwayHalfWidth = 3.5f;
 
     private readonly Scene scene;
+    private readonly bool bTakesWorstGates;
+    private readonly FightTactics tactics = new();
     private readonly SwayForecast gateSway = new();
     private readonly SwayForecast rampSway = new();
     private Vector2 v2Finger;
     private Vector2 v2LastFinger;
     private bool bTouching;
     private bool bLift;
+    private LevelManager? manager;
+    private GameMotor? motor;
 
-    public AutoPlayer(Scene scene) => this.scene = scene;
+    private bool bTapping;
+
+    public AutoPlayer(Scene scene, bool bTakesWorstGates = false)
+    {
+        this.scene = scene;
+        this.bTakesWorstGates = bTakesWorstGates;
+    }
 
     public void Poll(InputState state, ScreenInfo screen)
     {
         state.IsEditorLike = false;
-        var manager = scene.GetSingleton<LevelManager>();
+        // Looked up until the game scene has made them, then kept.
+        manager ??= scene.GetSingleton<LevelManager>();
+        motor ??= scene.GetSingleton<GameMotor>();
         var player = manager?.player;
         var wantHold = manager != null && player.Exists() && CanRun(manager, player!);
         if (bTouching && (!wantHold || bLift))
         {
-            state.AddTouch(new Touch(0, v2Finger, v2Finger - v2LastFinger, TouchPhase.Ended));
+            state.AddTouch(new Touch(0, v2Finger, TouchPhase.Ended));
             state.SetMouse(v2Finger, false);
             bTouching = false;
             bLift = false;
@@ -71,6 +85,11 @@ public sealed class AutoPlayer : IInputDevice
         if (!wantHold)
         {
             state.SetMouse(v2Finger, false);
+            if (manager != null && player.Exists())
+            {
+                TapPerks(state, manager, player!);
+            }
+
             return;
         }
 
@@ -79,25 +98,53 @@ public sealed class AutoPlayer : IInputDevice
             v2Finger = new Vector2(screen.Width * 0.5f, screen.Height * fFingerHeight);
             v2LastFinger = v2Finger;
             bTouching = true;
-            state.AddTouch(new Touch(0, v2Finger, Vector2.Zero, TouchPhase.Began));
+            state.AddTouch(new Touch(0, v2Finger, TouchPhase.Began));
             state.SetMouse(v2Finger, true);
             return;
         }
 
         v2LastFinger = v2Finger;
         Steer(manager!, player!, screen);
-        var delta = v2Finger - v2LastFinger;
-        state.AddTouch(new Touch(0, v2Finger, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+        state.AddTouch(new Touch(0, v2Finger, v2Finger == v2LastFinger ? TouchPhase.Stationary : TouchPhase.Moved));
         state.SetMouse(v2Finger, true);
         bLift = v2Finger.X < screen.Width * fEdge || v2Finger.X > screen.Width * (1f - fEdge);
     }
 
+    /// <summary>A tap is a finger down for one frame and up the next, on the perk as the camera shows it.</summary>
+    private void TapPerks(InputState state, LevelManager manager, CharacterController player)
+    {
+        if (bTapping)
+        {
+            state.AddTouch(new Touch(0, v2Finger, TouchPhase.Ended));
+            bTapping = false;
+            return;
+        }
+
+        var camera = Camera.MainOf(scene);
+        var perk = camera != null ? tactics.Choose(manager, player, scene.Time.Time) : null;
+        var collider = perk?.collider;
+        if (collider == null)
+        {
+            return;
+        }
+
+        var v3Screen = camera!.WorldToScreenPoint(collider.Transform.TransformPoint(collider.Center));
+        if (v3Screen.Z <= 0f)
+        {
+            return;
+        }
+
+        v2Finger = new Vector2(v3Screen.X, v3Screen.Y);
+        state.AddTouch(new Touch(0, v2Finger, TouchPhase.Began));
+        bTapping = true;
+    }
+
     /// <summary>A run to play: the level is out and the game playing, the runner not yet at the road's end.</summary>
-    private static bool CanRun(LevelManager manager, CharacterController player) =>
+    private bool CanRun(LevelManager manager, CharacterController player) =>
         manager.datas.bIsLevelSpawned
         && !manager.datas.bIsLevelFinished
         && !player.bIsReachedRoadEnd
-        && (manager.Scene.GetSingleton<GameMotor>()?.IsPlaying() ?? false);
+        && (motor?.IsPlaying() ?? false);
 
     private void Steer(LevelManager manager, CharacterController player, ScreenInfo screen)
     {
@@ -146,7 +193,7 @@ public sealed class AutoPlayer : IInputDevice
         {
             var gate = ahead.Gate;
             var fShift = gate.bIsMoving ? Drift(gateSway, gate, fGateSwayHalfWidth, gate.fMovementSpeed, ahead.fGateAhead / fSpeed) : 0f;
-            fWay = GateTarget(gate, interactions, manager.datas, fRoadX - fShift, fBand, out var fValue);
+            fWay = GateTarget(gate, interactions, manager.datas, fRoadX - fShift, fBand, bTakesWorstGates, out var fValue);
             fWayAhead = ahead.fGateAhead;
             if (fValue <= 0f && ahead.Ramp is { } ramp && ahead.fRampAhead < ahead.fGateAhead)
             {
@@ -251,13 +298,14 @@ public sealed class AutoPlayer : IInputDevice
     }
 
     /// <summary>The best option of the gate and its value; round a single gate whose option would only do harm.</summary>
-    private static float GateTarget(GateController gate, CharacterInteractionsController loadout, LevelData datas, float fRoadX, float fBand, out float fBest)
+    private static float GateTarget(GateController gate, CharacterInteractionsController loadout, LevelData datas, float fRoadX, float fBand, bool bWorst, out float fBest)
     {
         GateOptionController? best = null;
         fBest = float.MinValue;
         foreach (var option in gate.listGateOptions)
         {
-            var fValue = GateOptionValue.Of(option, loadout, datas);
+            // The worst option is the best one of the values turned round.
+            var fValue = GateOptionValue.Of(option, loadout, datas) * (bWorst ? -1f : 1f);
             if (fValue > fBest)
             {
                 best = option;

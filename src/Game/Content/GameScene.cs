@@ -46,6 +46,7 @@ public static class GameScene
         {
             BuildLevel(scene, data);
             WireRunSounds(scene.CreateObject("RunSoundEffects").AddComponent<RunSoundEffects>(), sounds);
+            WireFightSounds(scene.CreateObject("FightSoundEffects").AddComponent<FightSoundEffects>(), sounds);
         }
     }
 
@@ -59,6 +60,22 @@ public static class GameScene
         effects.acJump = sounds.Jump;
         effects.acLevelCompleted = sounds.LevelCompleted;
         effects.acLevelFailed = sounds.LevelFailed;
+    }
+
+    /// <summary>Made after the level manager, whose level events it listens to.</summary>
+    private static void WireFightSounds(FightSoundEffects effects, SoundBank sounds)
+    {
+        effects.acShot = sounds.WeaponShot;
+        effects.aacHits = [.. sounds.Hits];
+        effects.acStairDestroyed = sounds.StairDestroyed;
+        effects.acStairHealed = sounds.StairHealed;
+        effects.acPerkBomb = sounds.PerkBomb;
+        effects.acPerkPoison = sounds.PerkPoison;
+        effects.acPerkNuclear = sounds.PerkNuclear;
+        effects.acPerkShield = sounds.PerkShield;
+        effects.acFightStarting = sounds.FightStarting;
+        effects.acCountdownBeep = sounds.CountdownBeep;
+        effects.acCountdownGo = sounds.CountdownGo;
     }
 
     private static void BuildServices(Scene scene, SoundBank sounds)
@@ -143,7 +160,12 @@ public static class GameScene
         manager.colOpponent = Color.FromHex("#F05A3C");
         LevelSceneContent.Wire(scene, manager, managerObject.AddComponent<LevelSpawner>(), data, trLevel);
         managerObject.SetActive(true);
-        Camera.MainOf(scene)?.SceneObject.AddComponent<CameraController>();
+        var cameraObject = Camera.MainOf(scene)?.SceneObject;
+        if (cameraObject != null)
+        {
+            cameraObject.AddComponent<CameraController>().aConfettiParticles = EffectModels.Confetti(scene, cameraObject.Transform);
+        }
+
         InterfaceContent.Build(scene, manager);
     }
 

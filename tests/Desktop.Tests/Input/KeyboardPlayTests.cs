@@ -2,7 +2,7 @@ using System.Numerics;
 using Quarvel;
 using RumbleRun.Engine;
 
-namespace RumbleRun.Desktop.Tests;
+namespace RumbleRun.Desktop.Tests.Input;
 
 /// <summary>The keyboard's finger through the game's own rules: the first touch, the hold test and the drag.</summary>
 public class KeyboardPlayTests
@@ -51,11 +51,7 @@ public class KeyboardPlayTests
     public void The_keyboard_finger_on_an_interface_control_neither_starts_nor_holds_the_run()
     {
         using var game = new DesktopGame();
-        var panel = game.Scene.CreateObject("Button");
-        panel.Layer = Layers.UI;
-        panel.AddComponent<CanvasRoot>();
-        panel.AddComponent<RectTransform>().SizeDelta = new Vector2(300f, 300f);
-        panel.AddComponent<Image>();
+        UIBuilder.CentredPanel(UIBuilder.Root(game.Host), "Button", new Vector2(300f, 300f));
         var z = Z(game.Player);
 
         game.Keys(pressed: true, held: true);

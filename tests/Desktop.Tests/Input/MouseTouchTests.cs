@@ -2,7 +2,7 @@ using System.Numerics;
 using RumbleRun.Desktop.Input;
 using RumbleRun.Engine;
 
-namespace RumbleRun.Desktop.Tests;
+namespace RumbleRun.Desktop.Tests.Input;
 
 public class MouseTouchTests
 {
@@ -16,12 +16,11 @@ public class MouseTouchTests
         return (state.TouchCount == 0 ? null : state.GetTouch(0), held);
     }
 
-    private static void AssertTouch((Touch? Touch, bool Held) step, TouchPhase phase, Vector2 position, Vector2 delta)
+    private static void AssertTouch((Touch? Touch, bool Held) step, TouchPhase phase, Vector2 position)
     {
         Assert.NotNull(step.Touch);
         Assert.Equal(phase, step.Touch.Value.Phase);
         Assert.Equal(position, step.Touch.Value.Position);
-        Assert.Equal(delta, step.Touch.Value.DeltaPosition);
         Assert.Equal(0, step.Touch.Value.FingerId);
         Assert.Equal(phase != TouchPhase.Ended, step.Held);
     }
@@ -30,14 +29,14 @@ public class MouseTouchTests
     public void A_press_drag_and_release_give_each_phase_once_with_the_moves()
     {
         mouse.Sample(pressed: true, released: false, held: true, new Vector2(100, 500));
-        AssertTouch(Step(), TouchPhase.Began, new(100, 500), Vector2.Zero);
-        AssertTouch(Step(), TouchPhase.Stationary, new(100, 500), Vector2.Zero);
+        AssertTouch(Step(), TouchPhase.Began, new(100, 500));
+        AssertTouch(Step(), TouchPhase.Stationary, new(100, 500));
 
         mouse.Sample(pressed: false, released: false, held: true, new Vector2(130, 490));
-        AssertTouch(Step(), TouchPhase.Moved, new(130, 490), new(30, -10));
+        AssertTouch(Step(), TouchPhase.Moved, new(130, 490));
 
         mouse.Sample(pressed: false, released: true, held: false, new Vector2(135, 490));
-        AssertTouch(Step(), TouchPhase.Ended, new(135, 490), new(5, 0));
+        AssertTouch(Step(), TouchPhase.Ended, new(135, 490));
         Assert.Equal((null, false), Step());
     }
 
@@ -45,8 +44,8 @@ public class MouseTouchTests
     public void A_click_inside_one_window_frame_still_begins_and_ends()
     {
         mouse.Sample(pressed: true, released: true, held: false, new Vector2(10, 20));
-        AssertTouch(Step(), TouchPhase.Began, new(10, 20), Vector2.Zero);
-        AssertTouch(Step(), TouchPhase.Ended, new(10, 20), Vector2.Zero);
+        AssertTouch(Step(), TouchPhase.Began, new(10, 20));
+        AssertTouch(Step(), TouchPhase.Ended, new(10, 20));
         Assert.Null(Step().Touch);
     }
 
@@ -55,7 +54,7 @@ public class MouseTouchTests
     {
         mouse.Sample(pressed: true, released: false, held: true, new Vector2(1, 1));
         mouse.Sample(pressed: false, released: false, held: true, new Vector2(4, 5));
-        AssertTouch(Step(), TouchPhase.Began, new(4, 5), Vector2.Zero);
+        AssertTouch(Step(), TouchPhase.Began, new(4, 5));
     }
 
     [Fact]
@@ -64,7 +63,7 @@ public class MouseTouchTests
         mouse.Sample(pressed: true, released: false, held: true, new Vector2(50, 50));
         Step();
         mouse.Sample(pressed: true, released: true, held: true, new Vector2(80, 60));
-        AssertTouch(Step(), TouchPhase.Ended, new(80, 60), new(30, 10));
-        AssertTouch(Step(), TouchPhase.Began, new(80, 60), Vector2.Zero);
+        AssertTouch(Step(), TouchPhase.Ended, new(80, 60));
+        AssertTouch(Step(), TouchPhase.Began, new(80, 60));
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using RumbleRun.Engine;
+using RumbleRun.Engine.Tests.Physics;
 
 namespace RumbleRun.Engine.Tests.Core;
 

@@ -157,6 +157,34 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_destroyed_component_stops_existing_at_once_and_runs_its_last_hooks_at_the_end_of_the_frame()
+    {
+        using var host = new HeadlessHost();
+        var journal = new Journal();
+        var obj = host.Scene.CreateObject("o");
+        var probe = obj.AddComponent<Probe>();
+        probe.Journal = journal;
+        var killer = host.Scene.CreateObject("killer").AddComponent<ActionComponent>();
+        var (existsAfterDestroy, foundAfterDestroy) = (true, false);
+        killer.OnUpdate = () =>
+        {
+            host.Scene.Destroy(probe);
+            existsAfterDestroy = probe.Exists();
+            foundAfterDestroy = obj.GetComponent<Probe>() == probe;
+            journal.Add("destroyed");
+        };
+
+        host.RunFrame();
+
+        Assert.False(existsAfterDestroy);
+        Assert.True(probe.IsDestroyed);
+        Assert.True(foundAfterDestroy);
+        Assert.Equal(["probe.OnDisable", "probe.OnDestroy"], journal.Entries.SkipWhile(e => e != "destroyed").TakeLast(2));
+        Assert.Null(obj.GetComponent<Probe>());
+        Assert.True(obj.Exists());
+    }
+
+    [Fact]
     public void Disabling_a_component_keeps_its_routines_running()
     {
         using var host = new HeadlessHost();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using RumbleRun.Engine;
-using RumbleRun.Engine.Tests.UI;
 
 namespace RumbleRun.Engine.Tests.Input;
 
@@ -78,10 +77,10 @@ public class DragDeltaSourceTests
             host.RunFrame();
         }
 
-        Frame(new Touch(0, new Vector2(100, 100), Vector2.Zero, TouchPhase.Began));
-        Frame(new Touch(0, new Vector2(110, 100), Vector2.Zero, TouchPhase.Moved), new Touch(1, new Vector2(400, 400), Vector2.Zero, TouchPhase.Began));
-        Frame(new Touch(0, new Vector2(120, 100), Vector2.Zero, TouchPhase.Moved), new Touch(1, new Vector2(420, 410), Vector2.Zero, TouchPhase.Moved));
-        Frame(new Touch(1, new Vector2(430, 410), Vector2.Zero, TouchPhase.Ended));
+        Frame(new Touch(0, new Vector2(100, 100), TouchPhase.Began));
+        Frame(new Touch(0, new Vector2(110, 100), TouchPhase.Moved), new Touch(1, new Vector2(400, 400), TouchPhase.Began));
+        Frame(new Touch(0, new Vector2(120, 100), TouchPhase.Moved), new Touch(1, new Vector2(420, 410), TouchPhase.Moved));
+        Frame(new Touch(1, new Vector2(430, 410), TouchPhase.Ended));
         Frame();
 
         Assert.Equal(4, deltas.Count);

@@ -3,37 +3,6 @@ using RumbleRun.Engine;
 
 namespace RumbleRun.Engine.Tests.UI;
 
-/// <summary>The simplest thing that catches pointers.</summary>
-internal sealed class Panel : UIElement
-{
-}
-
-internal static class UIBuilder
-{
-    public static SceneObject Root(HeadlessHost host, string name = "canvas", int sortOrder = 0)
-    {
-        var root = host.Scene.CreateObject(name);
-        root.Layer = Layers.UI;
-        root.AddComponent<CanvasRoot>().SortOrder = sortOrder;
-        return root;
-    }
-
-    /// <summary>A panel anchored at the bottom-left of its parent, in canvas units.</summary>
-    public static SceneObject Panel(SceneObject parent, string name, Vector2 position, Vector2 size, string layer = Layers.UI)
-    {
-        var obj = parent.Scene!.CreateObject(name, parent.Transform);
-        obj.Layer = layer;
-        var rect = obj.AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = Vector2.Zero;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        obj.AddComponent<Panel>();
-        return obj;
-    }
-}
-
 public class CanvasTests
 {
     [Theory]

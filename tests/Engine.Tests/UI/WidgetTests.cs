@@ -205,13 +205,13 @@ public class WidgetTests
         s.Button.DisabledSprite = disabled;
         s.Image.Color = new Color(1f, 1f, 1f, 0.8f);
 
-        s.Host.Input.AddRawTouch(new Touch(3, s.On, Vector2.Zero, TouchPhase.Began));
+        s.Host.Input.AddRawTouch(new Touch(3, s.On, TouchPhase.Began));
         s.Host.RunFrame();
         Assert.True(s.Button.IsPressed);
         Assert.Same(pressed, s.Image.DisplayedSprite);
         Assert.Equal(new Color(0.78f, 0.78f, 0.78f, 0.8f), s.Image.DisplayedColor);
 
-        s.Host.Input.AddRawTouch(new Touch(3, s.On, Vector2.Zero, TouchPhase.Canceled));
+        s.Host.Input.AddRawTouch(new Touch(3, s.On, TouchPhase.Canceled));
         s.Host.RunFrame();
         Assert.False(s.Button.IsPressed);
         Assert.Equal(0, s.Clicks);

@@ -14,6 +14,13 @@ public sealed class GameData
     public const string CollectiblesFile = "collectibles.json";
     public const string ThemesFile = "themes.json";
 
+    // Bounds that keep the game playable: money, prices and health stay far below where a float
+    // stops counting in ones, a road is long enough to hold a level and short enough to build in a
+    // frame, and a run takes seconds, not an instant or an hour.
+    private const float MaxAmount = 1_000_000f;
+    private const int MaxGateValue = 100;
+    private const int MaxPowerLevel = 1000;
+
     private GameData(
         LevelMetaDataSO tuning,
         IReadOnlyList<WeaponGroupEntry> weaponGroups,
@@ -85,14 +92,11 @@ public sealed class GameData
 
     private static LevelMetaDataSO ReadTuning(JsonFields j)
     {
+        // Gate values are fire-rate steps added to a runner's; beyond a hundred a gate ends the game's balance.
         var gate = j.Object(nameof(LevelMetaDataSO.v2iGateMinMax));
-        var gateMin = gate.Int("x");
-        var gateMax = gate.Int("y");
+        var gateMin = gate.Int("x", -MaxGateValue, -1);
+        var gateMax = gate.Int("y", 1, MaxGateValue);
         gate.EnsureAllRead();
-        if (gateMin >= 0 || gateMax <= 0)
-        {
-            throw j.Error(nameof(LevelMetaDataSO.v2iGateMinMax), $"needs a negative x and a positive y, got ({gateMin}, {gateMax})");
-        }
 
         var meta = new LevelMetaDataSO
         {
@@ -101,33 +105,33 @@ public sealed class GameData
             v2iGateMinMax = (gateMin, gateMax),
             bCanSpawnLockedWeaponsInGates = j.Bool(nameof(LevelMetaDataSO.bCanSpawnLockedWeaponsInGates)),
             fTwinGateSpawnProbability = j.Float(nameof(LevelMetaDataSO.fTwinGateSpawnProbability), 0f, 1f),
-            fPlayerForwardSpeedDefault = j.Positive(nameof(LevelMetaDataSO.fPlayerForwardSpeedDefault)),
-            fPlayerMovementSwerveMultiplierDefault = j.Positive(nameof(LevelMetaDataSO.fPlayerMovementSwerveMultiplierDefault)),
-            fPlayerMovementSwerveMultiplierInCleaningStage = j.Positive(nameof(LevelMetaDataSO.fPlayerMovementSwerveMultiplierInCleaningStage)),
-            fRangeUpgradeLevelPriceStartLevel = j.Positive(nameof(LevelMetaDataSO.fRangeUpgradeLevelPriceStartLevel)),
-            fRangeUpgradeLevelPriceMultiplierPerLevel = j.Positive(nameof(LevelMetaDataSO.fRangeUpgradeLevelPriceMultiplierPerLevel)),
-            fPowerUpgradeLevelPriceStartLevel = j.Positive(nameof(LevelMetaDataSO.fPowerUpgradeLevelPriceStartLevel)),
-            fPowerUpgradeLevelPriceMultiplierPerLevel = j.Positive(nameof(LevelMetaDataSO.fPowerUpgradeLevelPriceMultiplierPerLevel)),
-            fFireRateUpgradeLevelPriceStartLevel = j.Positive(nameof(LevelMetaDataSO.fFireRateUpgradeLevelPriceStartLevel)),
-            fFireRateUpgradeLevelPriceMultiplierPerLevel = j.Positive(nameof(LevelMetaDataSO.fFireRateUpgradeLevelPriceMultiplierPerLevel)),
-            fStartingLevelUpgradeLevelPriceStartLevel = j.Positive(nameof(LevelMetaDataSO.fStartingLevelUpgradeLevelPriceStartLevel)),
-            fStartingLevelUpgradeLevelPriceMultiplierPerLevel = j.Positive(nameof(LevelMetaDataSO.fStartingLevelUpgradeLevelPriceMultiplierPerLevel)),
-            fShieldUpgradeLevelPriceStartLevel = j.Positive(nameof(LevelMetaDataSO.fShieldUpgradeLevelPriceStartLevel)),
-            fShieldUpgradeLevelPriceMultiplierPerLevel = j.Positive(nameof(LevelMetaDataSO.fShieldUpgradeLevelPriceMultiplierPerLevel)),
-            fIncomeUpgradeLevelPriceStartLevel = j.Positive(nameof(LevelMetaDataSO.fIncomeUpgradeLevelPriceStartLevel)),
-            fIncomeUpgradeLevelPriceMultiplierPerLevel = j.Positive(nameof(LevelMetaDataSO.fIncomeUpgradeLevelPriceMultiplierPerLevel)),
-            fIncomeUpgradeLevelEarningMultiplier = j.Positive(nameof(LevelMetaDataSO.fIncomeUpgradeLevelEarningMultiplier)),
-            nUnlockNewGunPerLevelCount = j.Int(nameof(LevelMetaDataSO.nUnlockNewGunPerLevelCount), 1),
-            fPowerIncreasePerPowerLevel = j.Float(nameof(LevelMetaDataSO.fPowerIncreasePerPowerLevel), 0f),
-            fPowerMin = j.Float(nameof(LevelMetaDataSO.fPowerMin), 0f),
-            fPowerMax = j.Float(nameof(LevelMetaDataSO.fPowerMax), 0f),
-            fRangeIncreasePerRangeLevel = j.Float(nameof(LevelMetaDataSO.fRangeIncreasePerRangeLevel), 0f),
-            fRangeMin = j.Float(nameof(LevelMetaDataSO.fRangeMin), 0f),
-            fRangeMax = j.Float(nameof(LevelMetaDataSO.fRangeMax), 0f),
-            fHealthPerStairBase = j.Positive(nameof(LevelMetaDataSO.fHealthPerStairBase)),
-            fSplineControlPointsDistance = j.Positive(nameof(LevelMetaDataSO.fSplineControlPointsDistance)),
-            fSpawnStepLength = j.Positive(nameof(LevelMetaDataSO.fSpawnStepLength)),
-            fMoneyAmountToGainPerMoneyCollectible = j.Float(nameof(LevelMetaDataSO.fMoneyAmountToGainPerMoneyCollectible), 0f),
+            fPlayerForwardSpeedDefault = j.Float(nameof(LevelMetaDataSO.fPlayerForwardSpeedDefault), 1f, 100f),
+            fPlayerMovementSwerveMultiplierDefault = j.Float(nameof(LevelMetaDataSO.fPlayerMovementSwerveMultiplierDefault), 0.001f, 1f),
+            fPlayerMovementSwerveMultiplierInCleaningStage = j.Float(nameof(LevelMetaDataSO.fPlayerMovementSwerveMultiplierInCleaningStage), 0.001f, 1f),
+            fRangeUpgradeLevelPriceStartLevel = j.Float(nameof(LevelMetaDataSO.fRangeUpgradeLevelPriceStartLevel), 1f, MaxAmount),
+            fRangeUpgradeLevelPriceMultiplierPerLevel = j.Float(nameof(LevelMetaDataSO.fRangeUpgradeLevelPriceMultiplierPerLevel), 0.01f, 10f),
+            fPowerUpgradeLevelPriceStartLevel = j.Float(nameof(LevelMetaDataSO.fPowerUpgradeLevelPriceStartLevel), 1f, MaxAmount),
+            fPowerUpgradeLevelPriceMultiplierPerLevel = j.Float(nameof(LevelMetaDataSO.fPowerUpgradeLevelPriceMultiplierPerLevel), 0.01f, 10f),
+            fFireRateUpgradeLevelPriceStartLevel = j.Float(nameof(LevelMetaDataSO.fFireRateUpgradeLevelPriceStartLevel), 1f, MaxAmount),
+            fFireRateUpgradeLevelPriceMultiplierPerLevel = j.Float(nameof(LevelMetaDataSO.fFireRateUpgradeLevelPriceMultiplierPerLevel), 0.01f, 10f),
+            fStartingLevelUpgradeLevelPriceStartLevel = j.Float(nameof(LevelMetaDataSO.fStartingLevelUpgradeLevelPriceStartLevel), 1f, MaxAmount),
+            fStartingLevelUpgradeLevelPriceMultiplierPerLevel = j.Float(nameof(LevelMetaDataSO.fStartingLevelUpgradeLevelPriceMultiplierPerLevel), 0.01f, 10f),
+            fShieldUpgradeLevelPriceStartLevel = j.Float(nameof(LevelMetaDataSO.fShieldUpgradeLevelPriceStartLevel), 1f, MaxAmount),
+            fShieldUpgradeLevelPriceMultiplierPerLevel = j.Float(nameof(LevelMetaDataSO.fShieldUpgradeLevelPriceMultiplierPerLevel), 0.01f, 10f),
+            fIncomeUpgradeLevelPriceStartLevel = j.Float(nameof(LevelMetaDataSO.fIncomeUpgradeLevelPriceStartLevel), 1f, MaxAmount),
+            fIncomeUpgradeLevelPriceMultiplierPerLevel = j.Float(nameof(LevelMetaDataSO.fIncomeUpgradeLevelPriceMultiplierPerLevel), 0.01f, 10f),
+            fIncomeUpgradeLevelEarningMultiplier = j.Float(nameof(LevelMetaDataSO.fIncomeUpgradeLevelEarningMultiplier), 0.01f, 10f),
+            nUnlockNewGunPerLevelCount = j.Int(nameof(LevelMetaDataSO.nUnlockNewGunPerLevelCount), 1, 1000),
+            fPowerIncreasePerPowerLevel = j.Float(nameof(LevelMetaDataSO.fPowerIncreasePerPowerLevel), 0f, 1000f),
+            fPowerMin = j.Float(nameof(LevelMetaDataSO.fPowerMin), 0f, MaxAmount),
+            fPowerMax = j.Float(nameof(LevelMetaDataSO.fPowerMax), 0f, MaxAmount),
+            fRangeIncreasePerRangeLevel = j.Float(nameof(LevelMetaDataSO.fRangeIncreasePerRangeLevel), 0f, 1000f),
+            fRangeMin = j.Float(nameof(LevelMetaDataSO.fRangeMin), 0f, 10000f),
+            fRangeMax = j.Float(nameof(LevelMetaDataSO.fRangeMax), 0f, 10000f),
+            fHealthPerStairBase = j.Float(nameof(LevelMetaDataSO.fHealthPerStairBase), 1f, MaxAmount),
+            fSplineControlPointsDistance = j.Float(nameof(LevelMetaDataSO.fSplineControlPointsDistance), 10f, 1000f),
+            fSpawnStepLength = j.Float(nameof(LevelMetaDataSO.fSpawnStepLength), 5f, 1000f),
+            fMoneyAmountToGainPerMoneyCollectible = j.Float(nameof(LevelMetaDataSO.fMoneyAmountToGainPerMoneyCollectible), 0f, MaxAmount),
         };
         j.EnsureAllRead();
 
@@ -169,12 +173,13 @@ public sealed class GameData
                 {
                     strName = w.String(nameof(WeaponDataSO.strName)),
                     colModel = w.Color(nameof(WeaponDataSO.colModel)),
-                    nPowerLevel = w.Int(nameof(WeaponDataSO.nPowerLevel), 1),
+                    nPowerLevel = w.Int(nameof(WeaponDataSO.nPowerLevel), 1, MaxPowerLevel),
 
                     // The tower's shooting interval falls by 0.0375 s per fire-rate level and must stay above 0.
                     nFireRateLevel = w.Int(nameof(WeaponDataSO.nFireRateLevel), 1, 15),
                 };
                 w.EnsureAllRead();
+                RequireModel(w, "weapon", weapon.strName, WeaponModels.Has, WeaponModels.Ids);
                 names.Add(j, $"listWeapons[{i}].weapons[{k}].strName", weapon.strName);
                 weapons.Add(weapon);
                 k++;
@@ -209,10 +214,11 @@ public sealed class GameData
             {
                 strName = p.String(nameof(ProjectileDataSO.strName)),
                 colModel = p.Color(nameof(ProjectileDataSO.colModel)),
-                nPowerLevel = p.Int(nameof(ProjectileDataSO.nPowerLevel), 1),
+                nPowerLevel = p.Int(nameof(ProjectileDataSO.nPowerLevel), 1, MaxPowerLevel),
                 bUsesDefaultMuzzle = p.Bool(nameof(ProjectileDataSO.bUsesDefaultMuzzle)),
             };
             p.EnsureAllRead();
+            RequireModel(p, "projectile", projectiles[i].strName, ProjectileModels.Has, ProjectileModels.Ids);
             names.Add(j, $"{list}[{i}].strName", projectiles[i].strName);
         }
 
@@ -233,9 +239,9 @@ public sealed class GameData
                 colModel = p.Color(nameof(PerkDataSO.colModel)),
                 perkType = p.Enum<PerkDataSO.PerkType>(nameof(PerkDataSO.perkType)),
                 vfx = p.Enum<PerkDataSO.VFX>(nameof(PerkDataSO.vfx)),
-                nPowerLevel = p.Int(nameof(PerkDataSO.nPowerLevel), 0),
+                nPowerLevel = p.Int(nameof(PerkDataSO.nPowerLevel), 0, MaxPowerLevel),
                 bIsTimed = p.Bool(nameof(PerkDataSO.bIsTimed)),
-                fAffectDuration = p.Float(nameof(PerkDataSO.fAffectDuration), 0f),
+                fAffectDuration = p.Float(nameof(PerkDataSO.fAffectDuration), 0f, 600f),
             };
             p.EnsureAllRead();
             if (perk.bIsTimed && perk.fAffectDuration <= 0f)
@@ -243,6 +249,7 @@ public sealed class GameData
                 throw p.Error(nameof(PerkDataSO.fAffectDuration), "must be above 0 for a timed perk");
             }
 
+            RequireModel(p, "perk", perk.strName, PerkModels.Has, PerkModels.Ids);
             names.Add(j, $"perks[{i}].strName", perk.strName);
             perks[i] = perk;
         }
@@ -287,6 +294,7 @@ public sealed class GameData
                 throw c.Error(nameof(CollectibleDataSO.v3LocalRandomizationBoundaries), "bounds must not be negative");
             }
 
+            RequireModel(c, "collectible", collectibles[i].strName, CollectibleModels.Has, CollectibleModels.Ids);
             names.Add(j, $"collectibles[{i}].strName", collectibles[i].strName);
         }
 
@@ -338,6 +346,15 @@ public sealed class GameData
 
         j.EnsureAllRead();
         return themes;
+    }
+
+    /// <summary>Every asset is drawn with the built-in model of its name; a name without one stops the load here, not the scene's build.</summary>
+    private static void RequireModel(JsonFields asset, string kind, string name, Func<string, bool> has, IReadOnlyCollection<string> ids)
+    {
+        if (!has(name))
+        {
+            throw asset.Error("strName", $"no built-in {kind} model is named '{name}'; the {kind} models are {string.Join(", ", ids.Order(StringComparer.Ordinal))}");
+        }
     }
 
     private static PerkDataSO[] OfType(PerkDataSO[] perks, PerkDataSO.PerkType type) =>

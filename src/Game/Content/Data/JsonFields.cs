@@ -93,27 +93,10 @@ internal sealed class JsonFields
     /// <summary>A finite number in [min, max].</summary>
     public float Float(string name, float min = float.MinValue, float max = float.MaxValue)
     {
-        var value = Get(name);
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var f) || !float.IsFinite(f))
-        {
-            throw Error(name, $"must be a number, not {Describe(value.ValueKind)}");
-        }
-
+        var f = FloatOf(Get(name), name);
         if (f < min || f > max)
         {
             throw Error(name, $"must lie in [{Show(min)}, {Show(max)}], got {Show(f)}");
-        }
-
-        return f;
-    }
-
-    /// <summary>A finite number above 0.</summary>
-    public float Positive(string name)
-    {
-        var f = Float(name);
-        if (f <= 0f)
-        {
-            throw Error(name, $"must be above 0, got {Show(f)}");
         }
 
         return f;
@@ -185,11 +168,7 @@ internal sealed class JsonFields
         var i = 0;
         foreach (var item in items.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out v[i]) || !float.IsFinite(v[i]))
-            {
-                throw Error($"{name}[{i}]", $"must be a number, not {Describe(item.ValueKind)}");
-            }
-
+            v[i] = FloatOf(item, $"{name}[{i}]");
             i++;
         }
 
@@ -255,11 +234,29 @@ internal sealed class JsonFields
         return value;
     }
 
+    /// <summary>A number that a float holds: one too large for it reads as infinite and is refused as such.</summary>
+    private float FloatOf(JsonElement value, string name)
+    {
+        if (value.ValueKind != JsonValueKind.Number)
+        {
+            throw Error(name, $"must be a number, not {Describe(value.ValueKind)}");
+        }
+
+        if (!value.TryGetSingle(out var f) || !float.IsFinite(f))
+        {
+            throw Error(name, $"must be a finite number, got {value.GetRawText()}");
+        }
+
+        return f;
+    }
+
     private int IntOf(JsonElement value, string name, int min, int max)
     {
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var n))
         {
-            throw Error(name, $"must be a whole number, got {value.GetRawText()}");
+            throw Error(name, max == int.MaxValue && min == int.MinValue
+                ? $"must be a whole number, got {value.GetRawText()}"
+                : $"must be a whole number in [{min}, {max}], got {value.GetRawText()}");
         }
 
         if (n < min || n > max)

@@ -127,6 +127,28 @@ public static class EffectModels
         return root;
     }
 
+    /// <summary>
+    /// Three confetti cannons just below the view, live children of the camera that shoot up across
+    /// it when a fight is won; they wait switched off until then.
+    /// </summary>
+    public static ParticleEmitter?[] Confetti(Scene scene, Transform camera)
+    {
+        Color[] colors = [ModelColors.Yellow, new Color(1f, 0.35f, 0.65f), ModelColors.Cyan];
+        var emitters = new ParticleEmitter?[colors.Length];
+        for (var i = 0; i < colors.Length; i++)
+        {
+            var cannon = scene.CreateObject("Confetti" + i, camera);
+            cannon.Transform.LocalPosition = new Vector3((i - 1) * 2.5f, -4f, 9f);
+            cannon.Transform.LocalEulerAngles = new Vector3(0f, 0f, (1 - i) * 15f);
+            Emit(cannon, colors[i], size: 0.18f, speed: 9f, lifetime: 2.2f, burst: 60, cone: 25f, gravity: 5f, endScale: 0.8f);
+            var emitter = cannon.GetComponent<ParticleEmitter>()!;
+            emitter.PlayOnEnable = false;
+            emitters[i] = emitter;
+        }
+
+        return emitters;
+    }
+
     private static SceneObject Pooled(string layer)
     {
         var root = SceneObject.CreateTemplate(layer);

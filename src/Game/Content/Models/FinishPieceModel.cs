@@ -4,9 +4,11 @@ using RumbleRun.Engine;
 namespace Quarvel.Content;
 
 /// <summary>
-/// The finish piece: a platform 26 long past the road's end with a chequered line across each
-/// road, two tower pedestals 16 apart in the sides' colours with the avatars on them, the scoring
-/// spots in front of them and the perks' ring beside the player's road.
+/// The finish piece: a platform 30 long past the road's end with a chequered line across each
+/// road, two tower pedestals 14 apart in the sides' colours with the avatars on them, the scoring
+/// spots well in front of them and the perks' ring before the player's tower. Laid out for the
+/// camera's two level-end poses: from the scoring pose both runners stand in view, and from the
+/// fight pose, high above the road's end, both towers at their tallest and the perks' ring.
 /// </summary>
 public static class FinishPieceModel
 {
@@ -22,9 +24,12 @@ public static class FinishPieceModel
     public const string PlayerPerksHolderName = "PlayerPerksHolder";
 
     private const float Top = 0.02f;
-    private const float Depth = 26f;
-    private const float TowerX = 8f;
-    private const float TowerZ = 14f;
+    private const float Depth = 30f;
+    private const float TowerX = 7f;
+    private const float TowerZ = 26f;
+    private const float ScoringX = 3f;
+    private const float ScoringZ = 10f;
+    private static readonly Vector3 PerksRingCentre = new(3f, Top + 0.2f, 20f);
     private const float PedestalHeight = 0.5f;
 
     private static readonly Lazy<Mesh> PlatformMesh = new(() =>
@@ -55,7 +60,7 @@ public static class FinishPieceModel
     private static readonly Lazy<Mesh> HintMesh = new(() =>
     {
         const int Sides = 32;
-        const float Radius = 4.8f;
+        const float Radius = 4.6f;
         var m = new MeshComposer(1);
         for (var i = 0; i < Sides; i++)
         {
@@ -83,9 +88,9 @@ public static class FinishPieceModel
         var towerOpponent = Tower(palette, t, TowerOpponentName, new Vector3(-TowerX, towerHeight, TowerZ), ModelColors.Opponent);
         var fightPlayer = ModelParts.Node(t, FightingHolderPlayerName, towerPlayer.LocalPosition).Transform;
         var fightOpponent = ModelParts.Node(t, FightingHolderOpponentName, towerOpponent.LocalPosition).Transform;
-        var scorePlayer = ModelParts.Node(t, ScoringHolderPlayerName, new Vector3(TowerX - 0.5f, Top, 5f)).Transform;
-        var scoreOpponent = ModelParts.Node(t, ScoringHolderOpponentName, new Vector3(-TowerX + 0.5f, Top, 5f)).Transform;
-        var perks = ModelParts.Node(t, PlayerPerksHolderName, new Vector3(TowerX + 5f, Top + 0.2f, 6f)).Transform;
+        var scorePlayer = ModelParts.Node(t, ScoringHolderPlayerName, new Vector3(ScoringX, Top, ScoringZ)).Transform;
+        var scoreOpponent = ModelParts.Node(t, ScoringHolderOpponentName, new Vector3(-ScoringX, Top, ScoringZ)).Transform;
+        var perks = ModelParts.Node(t, PlayerPerksHolderName, PerksRingCentre).Transform;
         var hint = ModelParts.Node(t, UsePerksHintName, perks.LocalPosition).Transform;
         ModelParts.AddRenderer(ModelParts.Node(hint, "Beam", Vector3.Zero), HintMesh.Value, palette.Glow(ModelColors.Yellow.WithAlpha(0.3f)));
 

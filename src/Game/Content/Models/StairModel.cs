@@ -10,6 +10,9 @@ public static class StairModel
     public const float Height = 2f;
     public const string LabelName = "Label";
 
+    /// <summary>Three digits fill most of the front face, readable from the fight camera high above.</summary>
+    public const float LabelSize = 1.3f;
+
     private static readonly Lazy<Mesh> StairMesh = new(() =>
     {
         var centre = new Vector3(0f, Height * 0.5f, 0f);
@@ -28,7 +31,7 @@ public static class StairModel
         var root = SceneObject.CreateTemplate("Stair");
         var renderer = ModelParts.AddRenderer(root, StairMesh.Value, palette.Solid(ModelColors.White), palette.Solid(new Color(0.85f, 0.85f, 0.88f)));
         renderer.CastsBlobShadow = true;
-        var label = ModelParts.Text(root.Transform, LabelName, "0", 1f, Color.White, new Vector3(0f, Height * 0.5f, -Size * 0.5f - 0.05f));
+        var label = ModelParts.Text(root.Transform, LabelName, "0", LabelSize, Color.White, new Vector3(0f, Height * 0.5f, -Size * 0.5f - 0.05f));
         return new StairParts(root, renderer, label);
     }
 }

@@ -20,7 +20,8 @@ public sealed class LevelTemplates
         Perk = PerkTemplate.Build(palette);
         JumpRamp = RampTemplate.Build(palette);
         StartPieces = [RoadPieceTemplates.BuildStart(palette)];
-        FinishPieces = [RoadPieceTemplates.BuildFinish(palette)];
+        Stair = StairTemplate.Build(palette);
+        FinishPieces = [RoadPieceTemplates.BuildFinish(palette, Stair)];
         PerkEffects = PerkEffectTemplates.Build(palette);
     }
 
@@ -43,6 +44,9 @@ public sealed class LevelTemplates
     public SceneObject[] StartPieces { get; }
 
     public SceneObject[] FinishPieces { get; }
+
+    /// <summary>What the towers build themselves from.</summary>
+    public SceneObject Stair { get; }
 
     public PerkEffectTemplates PerkEffects { get; }
 

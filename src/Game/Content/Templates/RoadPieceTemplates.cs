@@ -3,20 +3,50 @@ using RumbleRun.Engine;
 namespace Quarvel.Content;
 
 /// <summary>
-/// The pieces at the road's two ends. The finish piece carries the podium with its two towers; the
-/// scoring and fighting holders, the perks' ring, the hint and the two avatars stand on it as the
-/// model kit named them, for the fight to take over.
+/// The pieces at the road's two ends. The finish piece carries the podium with its two towers, which
+/// build their stairs from <paramref name="stair"/>; the scoring and fighting holders, the perks' ring,
+/// the hint and the two avatars stand on it as the model kit named them, for the fight to take over.
 /// </summary>
 public static class RoadPieceTemplates
 {
     public static SceneObject BuildStart(ModelPalette palette) => StartPieceModel.Build(palette).Root;
 
-    public static SceneObject BuildFinish(ModelPalette palette)
+    public static SceneObject BuildFinish(ModelPalette palette, SceneObject stair)
     {
         var parts = FinishPieceModel.Build(palette);
         var podium = parts.Root.AddComponent<LevelEndPodiumController>();
-        podium.towerPlayer = parts.TowerPlayer.SceneObject.AddComponent<TowerController>();
-        podium.towerOpponent = parts.TowerOpponent.SceneObject.AddComponent<TowerController>();
+        podium.trScoringHolderPlayer = parts.ScoringHolderPlayer;
+        podium.trScoringHolderOpponent = parts.ScoringHolderOpponent;
+        podium.trUsePerksHint = parts.UsePerksHint;
+        podium.trFightingHolderPlayer = parts.FightingHolderPlayer;
+        podium.trFightingHolderOpponent = parts.FightingHolderOpponent;
+        podium.trPlayerPerksHolder = parts.PlayerPerksHolder;
+        podium.towerPlayer = Tower(parts.TowerPlayer, stair);
+        podium.towerOpponent = Tower(parts.TowerOpponent, stair);
+        podium.avatarPlayer = Avatar(parts.AvatarPlayer);
+        podium.avatarOpponent = Avatar(parts.AvatarOpponent);
         return parts.Root;
+    }
+
+    private static TowerController Tower(Transform tower, SceneObject stair)
+    {
+        var controller = tower.SceneObject.AddComponent<TowerController>();
+        controller.trStairPrefab = stair;
+        controller.fStairHeight = StairModel.Height;
+        return controller;
+    }
+
+    /// <summary>The aim solver turns the shoulders' pivot so that the hand's forward, the weapon's barrel, meets the target.</summary>
+    private static AvatarController Avatar(AvatarParts parts)
+    {
+        var solver = parts.Root.AddComponent<AimSolver>();
+        solver.Bones = [parts.AimPivot];
+        solver.AimTransform = parts.WeaponHolder;
+        var avatar = parts.Root.AddComponent<AvatarController>();
+        avatar.smr = parts.Body;
+        avatar.aimIK = solver;
+        avatar.trAimTargetIdle = parts.AimTargetIdle;
+        avatar.trWeaponHolder = parts.WeaponHolder;
+        return avatar;
     }
 }

@@ -74,34 +74,11 @@ public class AudioManager : Component
 
     protected override void OnEnable()
     {
-        var motor = Scene.GetSingleton<GameMotor>();
-        if (motor != null)
-        {
-            motor.OnStateChange += OnStateChange;
-        }
+        Subscribe(Scene.GetSingleton<GameMotor>(), m => m.OnStateChange += OnStateChange, m => m.OnStateChange -= OnStateChange);
 
         var settings = Scene.GetSingleton<GameSettingsManager>();
-        if (settings != null)
-        {
-            settings.OnMusicActivationChanged += OnMusicActivationChanged;
-            settings.OnSfxActivationChanged += OnSfxActivationChanged;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        var motor = Scene.GetSingleton<GameMotor>();
-        if (motor != null)
-        {
-            motor.OnStateChange -= OnStateChange;
-        }
-
-        var settings = Scene.GetSingleton<GameSettingsManager>();
-        if (settings != null)
-        {
-            settings.OnMusicActivationChanged -= OnMusicActivationChanged;
-            settings.OnSfxActivationChanged -= OnSfxActivationChanged;
-        }
+        Subscribe(settings, s => s.OnMusicActivationChanged += OnMusicActivationChanged, s => s.OnMusicActivationChanged -= OnMusicActivationChanged);
+        Subscribe(settings, s => s.OnSfxActivationChanged += OnSfxActivationChanged, s => s.OnSfxActivationChanged -= OnSfxActivationChanged);
     }
 
     private void OnMusicActivationChanged()

@@ -17,44 +17,21 @@ public class RunSoundEffects : Component
     public AudioClip? acLevelCompleted;
     public AudioClip? acLevelFailed;
 
-    private LevelController? controller;
-
     protected override void OnEnable()
     {
-        controller = Scene.GetSingleton<LevelManager>()?.controller;
-        if (controller == null)
-        {
-            return;
-        }
-
-        controller.OnGateTriggered += OnGateTriggered;
-        controller.OnCharacterGrabbedCollectible += OnCharacterGrabbedCollectible;
-        controller.OnCharacterGrabbedPerk += OnCharacterGrabbedPerk;
-        controller.OnCharacterHitPlatformTrigger += OnCharacterHitPlatformTrigger;
-        controller.OnLevelCompleted += OnLevelCompleted;
-        controller.OnLevelFailed += OnLevelFailed;
-    }
-
-    protected override void OnDisable()
-    {
-        if (controller == null)
-        {
-            return;
-        }
-
-        controller.OnGateTriggered -= OnGateTriggered;
-        controller.OnCharacterGrabbedCollectible -= OnCharacterGrabbedCollectible;
-        controller.OnCharacterGrabbedPerk -= OnCharacterGrabbedPerk;
-        controller.OnCharacterHitPlatformTrigger -= OnCharacterHitPlatformTrigger;
-        controller.OnLevelCompleted -= OnLevelCompleted;
-        controller.OnLevelFailed -= OnLevelFailed;
-        controller = null;
+        var controller = Scene.GetSingleton<LevelManager>()?.controller;
+        Subscribe(controller, c => c.OnGateTriggered += OnGateTriggered, c => c.OnGateTriggered -= OnGateTriggered);
+        Subscribe(controller, c => c.OnCharacterGrabbedCollectible += OnCharacterGrabbedCollectible, c => c.OnCharacterGrabbedCollectible -= OnCharacterGrabbedCollectible);
+        Subscribe(controller, c => c.OnCharacterGrabbedPerk += OnCharacterGrabbedPerk, c => c.OnCharacterGrabbedPerk -= OnCharacterGrabbedPerk);
+        Subscribe(controller, c => c.OnCharacterHitPlatformTrigger += OnCharacterHitPlatformTrigger, c => c.OnCharacterHitPlatformTrigger -= OnCharacterHitPlatformTrigger);
+        Subscribe(controller, c => c.OnLevelCompleted += OnLevelCompleted, c => c.OnLevelCompleted -= OnLevelCompleted);
+        Subscribe(controller, c => c.OnLevelFailed += OnLevelFailed, c => c.OnLevelFailed -= OnLevelFailed);
     }
 
     private void OnGateTriggered(GateController gate, GateOptionController gateOption, CharacterController character)
     {
         var manager = Scene.GetSingleton<LevelManager>();
-        if (character.IsPlayer() && manager != null)
+        if (character != null && character.IsPlayer() && gateOption != null && manager != null)
         {
             Play(gateOption.IsPositive(manager) ? acGatePositive : acGateNegative);
         }
@@ -62,7 +39,7 @@ public class RunSoundEffects : Component
 
     private void OnCharacterGrabbedCollectible(CharacterController character, CollectibleController collectible)
     {
-        if (character.IsPlayer())
+        if (character != null && character.IsPlayer())
         {
             Play(acCoin);
         }
@@ -70,7 +47,7 @@ public class RunSoundEffects : Component
 
     private void OnCharacterGrabbedPerk(CharacterController character, PerkController perk)
     {
-        if (character.IsPlayer())
+        if (character != null && character.IsPlayer())
         {
             Play(acPerkGrab);
         }
@@ -78,7 +55,7 @@ public class RunSoundEffects : Component
 
     private void OnCharacterHitPlatformTrigger(PlatformTriggerController platformTrigger, CharacterController character)
     {
-        if (character.IsPlayer())
+        if (character != null && character.IsPlayer())
         {
             Play(acJump);
         }

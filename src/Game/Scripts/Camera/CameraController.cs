@@ -16,6 +16,14 @@ public class CameraController : Component
     private const float fLevelEndFightingY = 20.5f;
     private const float fLevelEndTweenDuration = 1.5f;
 
+    // A breaking stair jolts the view a little; a nuke shakes it hard.
+    private const float fStairBreakShakeDuration = 0.3f;
+    private const float fStairBreakShakeStrength = 0.35f;
+    private const float fNukeShakeDuration = 1.2f;
+    private const float fNukeShakeStrength = 1.2f;
+    private const int nShakeVibrato = 14;
+    private const float fShakeRandomness = 90f;
+
     public SceneObject? goPlayer;
     public Vector3 v3StartOffset;
     public Vector3 v3StartLocalEulerAngles;
@@ -37,10 +45,6 @@ public class CameraController : Component
     // happens while the finish view still covers the screen, not as a swing over the new road.
     private bool bJumpToPlayer;
 
-    // The hub and motor subscribed to, so the same ones are left on deactivation.
-    private GameMotor? motor;
-    private LevelController? controller;
-
     public static CameraController Instance =>
         Scene.Current.GetSingleton<CameraController>() ?? throw new InvalidOperationException("The scene has no CameraController");
 
@@ -56,42 +60,19 @@ public class CameraController : Component
 
     protected override void OnEnable()
     {
-        motor = Scene.GetSingleton<GameMotor>();
-        if (motor != null)
-        {
-            motor.OnPrepareNewGame += OnPrepareNewGame;
-            motor.OnFinishGame += OnFinishGame;
-        }
+        var motor = Scene.GetSingleton<GameMotor>();
+        Subscribe(motor, m => m.OnPrepareNewGame += OnPrepareNewGame, m => m.OnPrepareNewGame -= OnPrepareNewGame);
+        Subscribe(motor, m => m.OnFinishGame += OnFinishGame, m => m.OnFinishGame -= OnFinishGame);
 
-        controller = Scene.GetSingleton<LevelManager>()?.controller;
-        if (controller != null)
-        {
-            controller.OnStageChanged += OnStageChanged;
-            controller.OnFirstTouchOccured += OnFirstTouchOccured;
-            controller.OnPlayerReachedRoadEnd += OnPlayerReachedRoadEnd;
-            controller.OnLevelEndFightStarted += OnLevelEndFightStarted;
-            controller.OnCharacterSpawned += OnCharacterSpawned;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (motor != null)
-        {
-            motor.OnPrepareNewGame -= OnPrepareNewGame;
-            motor.OnFinishGame -= OnFinishGame;
-            motor = null;
-        }
-
-        if (controller != null)
-        {
-            controller.OnStageChanged -= OnStageChanged;
-            controller.OnFirstTouchOccured -= OnFirstTouchOccured;
-            controller.OnPlayerReachedRoadEnd -= OnPlayerReachedRoadEnd;
-            controller.OnLevelEndFightStarted -= OnLevelEndFightStarted;
-            controller.OnCharacterSpawned -= OnCharacterSpawned;
-            controller = null;
-        }
+        var controller = Scene.GetSingleton<LevelManager>()?.controller;
+        Subscribe(controller, c => c.OnStageChanged += OnStageChanged, c => c.OnStageChanged -= OnStageChanged);
+        Subscribe(controller, c => c.OnFirstTouchOccured += OnFirstTouchOccured, c => c.OnFirstTouchOccured -= OnFirstTouchOccured);
+        Subscribe(controller, c => c.OnPlayerReachedRoadEnd += OnPlayerReachedRoadEnd, c => c.OnPlayerReachedRoadEnd -= OnPlayerReachedRoadEnd);
+        Subscribe(controller, c => c.OnLevelEndFightStarted += OnLevelEndFightStarted, c => c.OnLevelEndFightStarted -= OnLevelEndFightStarted);
+        Subscribe(controller, c => c.OnCharacterSpawned += OnCharacterSpawned, c => c.OnCharacterSpawned -= OnCharacterSpawned);
+        Subscribe(controller, c => c.OnStairHit += OnStairHit, c => c.OnStairHit -= OnStairHit);
+        Subscribe(controller, c => c.OnPerkApplied += OnPerkApplied, c => c.OnPerkApplied -= OnPerkApplied);
+        Subscribe(controller, c => c.OnLevelCompleted += OnLevelCompleted, c => c.OnLevelCompleted -= OnLevelCompleted);
     }
 
     protected override void LateUpdate()
@@ -197,7 +178,7 @@ public class CameraController : Component
 
     private void OnCharacterSpawned(CharacterController character, SplineComputer splineComputer)
     {
-        if (!character.IsPlayer())
+        if (character == null || !character.IsPlayer())
         {
             return;
         }
@@ -217,6 +198,35 @@ public class CameraController : Component
     private void OnLevelEndFightStarted() => SetupLevelEndFightingCamera();
 
     private void OnFinishGame(bool bWin) => bFollowingPlayer = false;
+
+    private void OnStairHit(StairController stair)
+    {
+        if (stair != null && stair.GetHealth() <= 0f)
+        {
+            ShakeCamera(0f, fStairBreakShakeDuration, fStairBreakShakeStrength, nShakeVibrato, fShakeRandomness, true);
+        }
+    }
+
+    private void OnPerkApplied(CharacterController character, PerkController perk, TowerController towerTarget)
+    {
+        if (perk.Exists() && perk.GetPerkData()?.vfx == PerkDataSO.VFX.Attack_Nuclear)
+        {
+            ShakeCamera(0f, fNukeShakeDuration, fNukeShakeStrength, nShakeVibrato, fShakeRandomness, true);
+        }
+    }
+
+    /// <summary>A won fight rains confetti over the view.</summary>
+    private void OnLevelCompleted()
+    {
+        foreach (var confetti in aConfettiParticles)
+        {
+            if (confetti.Exists())
+            {
+                confetti!.SceneObject.SetActive(true);
+                confetti.Play();
+            }
+        }
+    }
 
     private void OnPrepareNewGame(bool bIsRematch)
     {

@@ -54,23 +54,8 @@ public partial class LevelController : Component
 
     public event OnScoreValueChangedDelegate? OnScoreValueUpdated;
 
-    protected override void OnEnable()
-    {
-        var motor = Scene.GetSingleton<GameMotor>();
-        if (motor != null)
-        {
-            motor.OnPrepareNewGame += OnPrepareNewGame;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        var motor = Scene.GetSingleton<GameMotor>();
-        if (motor != null)
-        {
-            motor.OnPrepareNewGame -= OnPrepareNewGame;
-        }
-    }
+    protected override void OnEnable() =>
+        Subscribe(Scene.GetSingleton<GameMotor>(), m => m.OnPrepareNewGame += OnPrepareNewGame, m => m.OnPrepareNewGame -= OnPrepareNewGame);
 
     private void OnPrepareNewGame(bool bIsRematch) => isLevelEnded = false;
 

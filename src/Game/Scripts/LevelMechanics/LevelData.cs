@@ -55,32 +55,9 @@ public class LevelData : Component
     protected override void OnEnable()
     {
         motor = Scene.GetSingleton<GameMotor>();
-        if (motor != null)
-        {
-            motor.OnPrepareNewGame += OnPrepareNewGame;
-            motor.OnFinishGame += OnFinishGame;
-        }
-
-        var controller = Controller;
-        if (controller != null)
-        {
-            controller.OnLevelSpawned += OnLevelSpawned;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (motor != null)
-        {
-            motor.OnPrepareNewGame -= OnPrepareNewGame;
-            motor.OnFinishGame -= OnFinishGame;
-        }
-
-        var controller = Controller;
-        if (controller != null)
-        {
-            controller.OnLevelSpawned -= OnLevelSpawned;
-        }
+        Subscribe(motor, m => m.OnPrepareNewGame += OnPrepareNewGame, m => m.OnPrepareNewGame -= OnPrepareNewGame);
+        Subscribe(motor, m => m.OnFinishGame += OnFinishGame, m => m.OnFinishGame -= OnFinishGame);
+        Subscribe(Controller, c => c.OnLevelSpawned += OnLevelSpawned, c => c.OnLevelSpawned -= OnLevelSpawned);
     }
 
     protected override void Update()

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using RumbleRun.Engine;
 
 namespace Quarvel;
@@ -33,6 +34,25 @@ public partial class LevelManager : Component
 
     private const float fWinFinishDelay = 1.5f;
     private const float fFailCutSceneDuration = 3.5f;
+
+    /// <summary>The extra-perk offer is made from this much stored money on.</summary>
+    public const float fExtraPerkOfferMoney = 1000f;
+
+    private const float fScoringTurnDuration = 0.5f;
+    private const float fScoringJumpHeight = 3f;
+    private const int nScoringJumps = 2;
+    private const float fScoringJumpDuration = 1f;
+    private const float fScoringStartDelay = 2f;
+    private const float fScoringItemDuration = 0.65f;
+    private const float fFightStartDelay = 1f;
+    private const float fUsePerksHintDuration = 0.5f;
+    private const float fCountdownStepDuration = 0.75f;
+    private const int nCountdownFrom = 3;
+    private static readonly Vector3 v3ScoringPlayerEuler = new(0f, -90f, 0f);
+    private static readonly Vector3 v3ScoringOpponentEuler = new(0f, 90f, 0f);
+    private static readonly Vector3 v3UsePerksHintScale = new(1.132075f, 3f, 1f);
+    private static readonly ScoringItem[] aScoringItems =
+        [ScoringItem.Weapon, ScoringItem.Projectile, ScoringItem.ShotMode, ScoringItem.FireRate, ScoringItem.Perks];
 
     public Stage stage = Stage.None;
     public LevelController controller = null!;
@@ -79,6 +99,11 @@ public partial class LevelManager : Component
 
     // A win finishes the game after a delay; a game prepared meanwhile must not be finished by it.
     private Routine? crWinAnimation;
+
+    // The scoring and the fight start belong to their level: a new game or an exit stops them.
+    private Routine? crScoring;
+    private Routine? crStartFighting;
+    private Routine? crInitTowers;
     private readonly List<Transform> listChildScratch = [];
 
     public static LevelManager Instance =>
@@ -109,35 +134,21 @@ public partial class LevelManager : Component
     protected override void OnEnable()
     {
         var motor = Scene.GetSingleton<GameMotor>();
-        if (motor != null)
-        {
-            motor.OnPrepareNewGame += OnPrepareNewGame;
-            motor.OnStartGame += OnStartGame;
-            motor.OnFinishGame += OnFinishGame;
-        }
+        Subscribe(motor, m => m.OnPrepareNewGame += OnPrepareNewGame, m => m.OnPrepareNewGame -= OnPrepareNewGame);
+        Subscribe(motor, m => m.OnStartGame += OnStartGame, m => m.OnStartGame -= OnStartGame);
+        Subscribe(motor, m => m.OnFinishGame += OnFinishGame, m => m.OnFinishGame -= OnFinishGame);
+        Subscribe(motor, m => m.OnExitGame += OnExitGame, m => m.OnExitGame -= OnExitGame);
 
-        controller.OnLevelFailed += OnLevelFailed;
-        controller.OnLevelCompleted += OnLevelCompleted;
-        controller.OnLevelDraw += OnLevelDraw;
-        controller.OnStageChanged += OnStageChanged;
+        Subscribe(controller, c => c.OnLevelFailed += OnLevelFailed, c => c.OnLevelFailed -= OnLevelFailed);
+        Subscribe(controller, c => c.OnLevelCompleted += OnLevelCompleted, c => c.OnLevelCompleted -= OnLevelCompleted);
+        Subscribe(controller, c => c.OnLevelDraw += OnLevelDraw, c => c.OnLevelDraw -= OnLevelDraw);
+        Subscribe(controller, c => c.OnStageChanged += OnStageChanged, c => c.OnStageChanged -= OnStageChanged);
         SubscribeUpgrades();
-    }
-
-    protected override void OnDisable()
-    {
-        var motor = Scene.GetSingleton<GameMotor>();
-        if (motor != null)
-        {
-            motor.OnPrepareNewGame -= OnPrepareNewGame;
-            motor.OnStartGame -= OnStartGame;
-            motor.OnFinishGame -= OnFinishGame;
-        }
-
-        controller.OnLevelFailed -= OnLevelFailed;
-        controller.OnLevelCompleted -= OnLevelCompleted;
-        controller.OnLevelDraw -= OnLevelDraw;
-        controller.OnStageChanged -= OnStageChanged;
-        UnsubscribeUpgrades();
+        Subscribe(controller, c => c.OnPlayerReachedRoadEnd += OnPlayerReachedRoadEnd, c => c.OnPlayerReachedRoadEnd -= OnPlayerReachedRoadEnd);
+        Subscribe(controller, c => c.OnLevelEndFightStarted += OnLevelEndFightStarted, c => c.OnLevelEndFightStarted -= OnLevelEndFightStarted);
+        Subscribe(controller, c => c.OnBuyExtraPerkOffered += OnBuyExtraPerkOffered, c => c.OnBuyExtraPerkOffered -= OnBuyExtraPerkOffered);
+        Subscribe(controller, c => c.OnBuyExtraPerkAccepted += OnBuyExtraPerkAccepted, c => c.OnBuyExtraPerkAccepted -= OnBuyExtraPerkAccepted);
+        Subscribe(controller, c => c.OnBuyExtraPerkDismissed += OnBuyExtraPerkDismissed, c => c.OnBuyExtraPerkDismissed -= OnBuyExtraPerkDismissed);
     }
 
     public Stage GetStage() => stage;
@@ -175,6 +186,7 @@ public partial class LevelManager : Component
     {
         StopRunning(ref crFailCutScene);
         StopRunning(ref crWinAnimation);
+        StopLevelEnd();
         PrepareLevel();
     }
 
@@ -329,6 +341,183 @@ public partial class LevelManager : Component
     }
 
     public void OnLevelEndPodiumReached() => HapticsHelper.ShortStrongPulse();
+
+    private void OnExitGame()
+    {
+        StopLevelEnd();
+        levelSpawner.podium?.StopFight();
+    }
+
+    private void StopLevelEnd()
+    {
+        StopRunning(ref crScoring);
+        StopRunning(ref crStartFighting);
+        StopRunning(ref crInitTowers);
+    }
+
+    private void OnPlayerReachedRoadEnd(double dPercent) => StartScoring();
+
+    public void StartScoring()
+    {
+        StopRunning(ref crScoring);
+        crScoring = StartRoutine(AnimateScoring());
+    }
+
+    /// <summary>Both runners jump onto the podium, then five items are scored for each, 0.65 s apart.</summary>
+    public IEnumerator AnimateScoring()
+    {
+        yield return null;
+
+        var podium = levelSpawner.podium;
+        JumpToScoringHolder(player, podium?.trScoringHolderPlayer, v3ScoringPlayerEuler);
+        JumpToScoringHolder(opponent, podium?.trScoringHolderOpponent, v3ScoringOpponentEuler);
+        yield return new WaitForSeconds(fScoringStartDelay);
+
+        controller.ScoringStarted();
+        foreach (var scoringItem in aScoringItems)
+        {
+            yield return AnimateScoringItem(scoringItem, player, opponent);
+        }
+
+        yield return new WaitForSeconds(fFightStartDelay);
+        crScoring = null;
+        controller.LevelEndFightStarted();
+    }
+
+    public IEnumerator AnimateScoringItem(ScoringItem scoringItem, CharacterController? player, CharacterController? opponent)
+    {
+        controller.ItemScored(scoringItem, GetItemScore(scoringItem, player), GetItemScore(scoringItem, opponent));
+        yield return new WaitForSeconds(fScoringItemDuration);
+    }
+
+    /// <summary>What one runner's item is worth: 20 at best, 0 at worst.</summary>
+    public float GetItemScore(ScoringItem scoringItem, CharacterController? character)
+    {
+        var interactions = character.Exists() ? character!.interactionsController : null;
+        if (interactions == null)
+        {
+            return 0f;
+        }
+
+        switch (scoringItem)
+        {
+            case ScoringItem.Weapon:
+                return ItemScore(interactions.IsGrabbedCorrectWeapon(), interactions.GetCurrentWeapon()?.nPowerLevel, datas.targetWeapon?.nPowerLevel ?? 0);
+            case ScoringItem.Projectile:
+                return ItemScore(interactions.IsGrabbedCorrectProjectile(), interactions.GetCurrentProjectile()?.nPowerLevel, datas.targetProjectile?.nPowerLevel ?? 0);
+            case ScoringItem.ShotMode:
+                return interactions.GetShotMode() switch
+                {
+                    GateOptionController.GateOperationType.PentaShot => 20f,
+                    GateOptionController.GateOperationType.TripleShot => 15f,
+                    GateOptionController.GateOperationType.DoubleShot => 10f,
+                    GateOptionController.GateOperationType.SingleShot => 5f,
+                    _ => 0f,
+                };
+            case ScoringItem.FireRate:
+                return CountScore(interactions.GetExtraFireRate());
+            case ScoringItem.Perks:
+                return CountScore(character!.perksController?.GetPerksCount() ?? 0);
+            default:
+                return 0f;
+        }
+    }
+
+    /// <summary>The target itself 20; as strong as the target 10; weaker but of power 2 or more 5; else 0.</summary>
+    private static float ItemScore(bool bIsTarget, int? nPowerLevel, int nTargetPowerLevel)
+    {
+        if (bIsTarget)
+        {
+            return 20f;
+        }
+
+        if (nPowerLevel is not { } nPower)
+        {
+            return 0f;
+        }
+
+        return nPower >= nTargetPowerLevel ? 10f : nPower < 2 ? 0f : 5f;
+    }
+
+    /// <summary>3 or more 20, 2 gives 15, 1 gives 10, 0 gives 5, fewer 0.</summary>
+    private static float CountScore(int n) => n >= 3 ? 20f : n == 2 ? 15f : n == 1 ? 10f : n == 0 ? 5f : 0f;
+
+    private static void JumpToScoringHolder(CharacterController? character, Transform? trHolder, Vector3 v3Euler)
+    {
+        if (!character.Exists() || trHolder == null)
+        {
+            return;
+        }
+
+        var trCharacter = character!.Transform;
+        trCharacter.CompleteTweens();
+        trCharacter.TweenLocalRotate(v3Euler, fScoringTurnDuration).SetEase(Ease.Linear);
+        trCharacter.TweenJump(trHolder.Position, fScoringJumpHeight, nScoringJumps, fScoringJumpDuration).SetEase(Ease.Linear);
+    }
+
+    /// <summary>A player with 1000 money or more is offered an extra perk; the towers are set up meanwhile.</summary>
+    private void OnLevelEndFightStarted()
+    {
+        var inventory = Scene.GetSingleton<InventoryManager>();
+        if (inventory != null && inventory.GetMoneyAmount() >= fExtraPerkOfferMoney)
+        {
+            controller.BuyExtraPerkOffered();
+        }
+
+        StartFighting();
+    }
+
+    public void StartFighting()
+    {
+        StopRunning(ref crStartFighting);
+        crStartFighting = StartRoutine(AnimateStartFighting());
+    }
+
+    public IEnumerator AnimateStartFighting()
+    {
+        var fightSounds = Scene.GetSingleton<FightSoundEffects>();
+        var podium = levelSpawner.podium;
+        var trHint = podium.Exists() ? podium!.trUsePerksHint : null;
+        if (trHint != null)
+        {
+            trHint.CompleteTweens();
+            trHint.TweenScale(v3UsePerksHintScale, fUsePerksHintDuration).SetEase(Ease.InOutBack);
+        }
+
+        if (podium.Exists())
+        {
+            crInitTowers = podium!.StartRoutine(podium.InitTowers());
+            yield return crInitTowers;
+            crInitTowers = null;
+        }
+
+        fightSounds?.PlayFightStarting();
+        yield return new WaitForSeconds(fFightStartDelay);
+        yield return AnimateCountdownToFightRun();
+        crStartFighting = null;
+        controller.FightRun();
+    }
+
+    public IEnumerator AnimateCountdownToFightRun()
+    {
+        var fightSounds = Scene.GetSingleton<FightSoundEffects>();
+        for (var i = nCountdownFrom; i > 0; i--)
+        {
+            fightSounds?.PlayCountdownBeep();
+            yield return new WaitForSeconds(fCountdownStepDuration);
+        }
+
+        fightSounds?.PlayCountdownGo();
+        yield return null;
+    }
+
+    private void OnBuyExtraPerkOffered()
+    {
+    }
+
+    private void OnBuyExtraPerkAccepted() => Scene.Time.TimeScale = 1f;
+
+    private void OnBuyExtraPerkDismissed() => Scene.Time.TimeScale = 1f;
 
     private void StopRunning(ref Routine? routine)
     {

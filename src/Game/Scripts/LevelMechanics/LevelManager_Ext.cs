@@ -144,34 +144,18 @@ public partial class LevelManager
 
     private void SubscribeUpgrades()
     {
-        controller.OnStartingLevelUpgrade += OnStartingLevelUpgrade;
-        controller.OnStartingLevelUpgraded += OnStartingLevelUpgraded;
-        controller.OnShieldLevelUpgrade += OnShieldLevelUpgrade;
-        controller.OnShieldLevelUpgraded += OnShieldLevelUpgraded;
-        controller.OnRangeLevelUpgrade += OnRangeLevelUpgrade;
-        controller.OnRangeLevelUpgraded += OnRangeLevelUpgraded;
-        controller.OnPowerLevelUpgrade += OnPowerLevelUpgrade;
-        controller.OnPowerLevelUpgraded += OnPowerLevelUpgraded;
-        controller.OnFireRateLevelUpgrade += OnFireRateLevelUpgrade;
-        controller.OnFireRateLevelUpgraded += OnFireRateLevelUpgraded;
-        controller.OnIncomeLevelUpgrade += OnIncomeLevelUpgrade;
-        controller.OnIncomeLevelUpgraded += OnIncomeLevelUpgraded;
-    }
-
-    private void UnsubscribeUpgrades()
-    {
-        controller.OnStartingLevelUpgrade -= OnStartingLevelUpgrade;
-        controller.OnStartingLevelUpgraded -= OnStartingLevelUpgraded;
-        controller.OnShieldLevelUpgrade -= OnShieldLevelUpgrade;
-        controller.OnShieldLevelUpgraded -= OnShieldLevelUpgraded;
-        controller.OnRangeLevelUpgrade -= OnRangeLevelUpgrade;
-        controller.OnRangeLevelUpgraded -= OnRangeLevelUpgraded;
-        controller.OnPowerLevelUpgrade -= OnPowerLevelUpgrade;
-        controller.OnPowerLevelUpgraded -= OnPowerLevelUpgraded;
-        controller.OnFireRateLevelUpgrade -= OnFireRateLevelUpgrade;
-        controller.OnFireRateLevelUpgraded -= OnFireRateLevelUpgraded;
-        controller.OnIncomeLevelUpgrade -= OnIncomeLevelUpgrade;
-        controller.OnIncomeLevelUpgraded -= OnIncomeLevelUpgraded;
+        Subscribe(controller, c => c.OnStartingLevelUpgrade += OnStartingLevelUpgrade, c => c.OnStartingLevelUpgrade -= OnStartingLevelUpgrade);
+        Subscribe(controller, c => c.OnStartingLevelUpgraded += OnStartingLevelUpgraded, c => c.OnStartingLevelUpgraded -= OnStartingLevelUpgraded);
+        Subscribe(controller, c => c.OnShieldLevelUpgrade += OnShieldLevelUpgrade, c => c.OnShieldLevelUpgrade -= OnShieldLevelUpgrade);
+        Subscribe(controller, c => c.OnShieldLevelUpgraded += OnShieldLevelUpgraded, c => c.OnShieldLevelUpgraded -= OnShieldLevelUpgraded);
+        Subscribe(controller, c => c.OnRangeLevelUpgrade += OnRangeLevelUpgrade, c => c.OnRangeLevelUpgrade -= OnRangeLevelUpgrade);
+        Subscribe(controller, c => c.OnRangeLevelUpgraded += OnRangeLevelUpgraded, c => c.OnRangeLevelUpgraded -= OnRangeLevelUpgraded);
+        Subscribe(controller, c => c.OnPowerLevelUpgrade += OnPowerLevelUpgrade, c => c.OnPowerLevelUpgrade -= OnPowerLevelUpgrade);
+        Subscribe(controller, c => c.OnPowerLevelUpgraded += OnPowerLevelUpgraded, c => c.OnPowerLevelUpgraded -= OnPowerLevelUpgraded);
+        Subscribe(controller, c => c.OnFireRateLevelUpgrade += OnFireRateLevelUpgrade, c => c.OnFireRateLevelUpgrade -= OnFireRateLevelUpgrade);
+        Subscribe(controller, c => c.OnFireRateLevelUpgraded += OnFireRateLevelUpgraded, c => c.OnFireRateLevelUpgraded -= OnFireRateLevelUpgraded);
+        Subscribe(controller, c => c.OnIncomeLevelUpgrade += OnIncomeLevelUpgrade, c => c.OnIncomeLevelUpgrade -= OnIncomeLevelUpgrade);
+        Subscribe(controller, c => c.OnIncomeLevelUpgraded += OnIncomeLevelUpgraded, c => c.OnIncomeLevelUpgraded -= OnIncomeLevelUpgraded);
     }
 
     private static string[] BuildPriceSuffixes()

@@ -343,7 +343,22 @@ public partial class LevelSpawner : Component
         chunk.Transform.Position = new Vector3(fRoadChunkX, fRoadFinishChunkY, z);
         chunk.Transform.SetParent(PlatformHolder);
         chunk.Name = "RoadChunk_Finish";
-        SetLevelEndPodium(chunk.GetComponentInChildren<LevelEndPodiumController>(includeInactive: true));
+        var podium = chunk.GetComponentInChildren<LevelEndPodiumController>(includeInactive: true);
+        if (podium != null && manager != null)
+        {
+            BindTower(podium, manager.GetCharacter(CharacterController.CharacterType.Player));
+            BindTower(podium, manager.GetCharacter(CharacterController.CharacterType.NPC));
+        }
+
+        SetLevelEndPodium(podium);
+    }
+
+    private static void BindTower(LevelEndPodiumController podium, CharacterController? character)
+    {
+        if (character.Exists())
+        {
+            podium.SetTowerOfCharacter(character!);
+        }
     }
 
     private static MeshRenderer? RoadRendererOf(SplineComputer? spline) =>

@@ -57,6 +57,7 @@ public class ViewFinishController : Component
         analytics = Scene.GetSingleton<AnalyticsManager>();
         var controller = levelManager?.controller;
         Subscribe(view, v => v.OnVisibilityChanged += OnVisibilityChanged, v => v.OnVisibilityChanged -= OnVisibilityChanged);
+        Subscribe(motor, m => m.OnPrepareNewGame += OnPrepareNewGame, m => m.OnPrepareNewGame -= OnPrepareNewGame);
         Subscribe(controller, c => c.OnLevelFailed += OnLevelFailed, c => c.OnLevelFailed -= OnLevelFailed);
         Subscribe(controller, c => c.OnLevelCompleted += OnLevelCompleted, c => c.OnLevelCompleted -= OnLevelCompleted);
         Subscribe(controller, c => c.OnLevelDraw += OnLevelDraw, c => c.OnLevelDraw -= OnLevelDraw);
@@ -195,6 +196,14 @@ public class ViewFinishController : Component
     }
 
     private void OnLevelDraw() => screenName = AnalyticsManager.ScreenName.Lose;
+
+    // The view goes as the next game comes: its gun's fill and count stop with it.
+    private void OnPrepareNewGame(bool bIsRematch)
+    {
+        imgGunFg?.KillTweens();
+        textNewGunLabel?.Transform.KillTweens();
+        this.KillTweens();
+    }
 
     private void OnStorageMoneyAmountChanged(float f)
     {

@@ -1,12 +1,16 @@
-using Quarvel;
 using RumbleRun.Engine;
+
+namespace Quarvel;
 
 /// <summary>Debugging keys: L fails the level, W completes it.</summary>
 public class LevelDebugger : Component
 {
+    private LevelController? levelController;
+
+    protected override void OnEnable() => levelController = Scene.GetSingleton<LevelManager>()?.controller;
+
     protected override void Update()
     {
-        var levelController = Scene.GetSingleton<LevelManager>()?.controller;
         if (levelController == null)
         {
             return;

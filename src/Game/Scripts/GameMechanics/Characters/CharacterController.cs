@@ -24,7 +24,9 @@ public class CharacterController : Component
     public bool bIsEnabled;
     public bool bIsReachedRoadEnd;
 
-    // The level hub this runner subscribed to, also where it reports the road end.
+    // Resolved on enable: the motor the per-frame step asks whether the game is playing, and the
+    // level hub this runner subscribed to, also where it reports the road end.
+    private GameMotor? motor;
     private LevelController? controller;
 
     protected override void Awake()
@@ -44,7 +46,7 @@ public class CharacterController : Component
 
     protected override void OnEnable()
     {
-        var motor = Scene.GetSingleton<GameMotor>();
+        motor = Scene.GetSingleton<GameMotor>();
         Subscribe(motor, m => m.OnStartGame += OnStartGame, m => m.OnStartGame -= OnStartGame);
         Subscribe(motor, m => m.OnFinishGame += OnFinishGame, m => m.OnFinishGame -= OnFinishGame);
 
@@ -122,7 +124,7 @@ public class CharacterController : Component
         skinController.SetupStartSkin(weapon, null);
     }
 
-    private bool IsGamePlaying() => Scene.GetSingleton<GameMotor>()?.IsPlaying() ?? false;
+    private bool IsGamePlaying() => motor?.IsPlaying() ?? false;
 
     private void OnStartGame() => bIsEnabled = false;
 

@@ -45,11 +45,9 @@ public class CharacterMovementController : Component
     public float fOpponentDecisionCounter;
     public float fOpponentHorizontalTarget;
 
+    // The level's state and the motor the per-frame step reads.
+    private LevelData? levelData;
     private GameMotor? motor;
-
-    // Made once: the handler is handed to the gesture source on every activation.
-    private Action<Vector2>? onDelta;
-    private Action<double>? onEndReached;
 
     protected override void Awake()
     {
@@ -65,36 +63,16 @@ public class CharacterMovementController : Component
 
     protected override void OnEnable()
     {
-        if (gestureSource != null)
-        {
-            gestureSource.OnDelta += onDelta ??= TranslateAB;
-        }
-
-        if (splineFollower != null)
-        {
-            splineFollower.OnEndReached += onEndReached ??= OnSplineEndReached;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (gestureSource != null)
-        {
-            gestureSource.OnDelta -= onDelta;
-        }
-
-        if (splineFollower != null)
-        {
-            splineFollower.OnEndReached -= onEndReached;
-        }
+        levelData = Scene.GetSingleton<LevelManager>()?.datas;
+        Subscribe(gestureSource, g => g.OnDelta += TranslateAB, g => g.OnDelta -= TranslateAB);
+        Subscribe(splineFollower, f => f.OnEndReached += OnSplineEndReached, f => f.OnEndReached -= OnSplineEndReached);
     }
 
     protected override void Start()
     {
-        var datas = Scene.GetSingleton<LevelManager>()?.datas;
-        if (datas != null)
+        if (levelData != null)
         {
-            fAllowedHorizontalMovementLength = datas.fRoadChunksWidth * 0.5f - 1f;
+            fAllowedHorizontalMovementLength = levelData.fRoadChunksWidth * 0.5f - 1f;
         }
 
         SetFollowSpeed(0f);
@@ -362,7 +340,7 @@ public class CharacterMovementController : Component
         Events.Raise(OnRoadEndReached, dPercent, static (h, a) => h(a));
     }
 
-    private bool IsLevelFinished() => Scene.GetSingleton<LevelManager>()?.datas?.bIsLevelFinished ?? false;
+    private bool IsLevelFinished() => levelData?.bIsLevelFinished ?? false;
 
     /// <summary>Once the level is over the runner drifts back to the middle and straightens up.</summary>
     private void Recentre(float fDeltaTime)

@@ -40,27 +40,13 @@ public class CollectibleController : Component
 
     protected override void OnEnable()
     {
-        var controller = Scene.GetSingleton<LevelManager>()?.controller;
-        if (controller != null)
-        {
-            controller.OnCharacterGrabbedCollectible += OnCharacterGrabbedCollectible;
-        }
-
-        onCollectibleDataSet += OnCollectibleDataSet;
+        Subscribe(Scene.GetSingleton<LevelManager>()?.controller, c => c.OnCharacterGrabbedCollectible += OnCharacterGrabbedCollectible, c => c.OnCharacterGrabbedCollectible -= OnCharacterGrabbedCollectible);
+        Subscribe(this, c => c.onCollectibleDataSet += OnCollectibleDataSet, c => c.onCollectibleDataSet -= OnCollectibleDataSet);
         ListenToFollower();
     }
 
-    protected override void OnDisable()
-    {
-        var controller = Scene.GetSingleton<LevelManager>()?.controller;
-        if (controller != null)
-        {
-            controller.OnCharacterGrabbedCollectible -= OnCharacterGrabbedCollectible;
-        }
-
-        onCollectibleDataSet -= OnCollectibleDataSet;
-        StopListeningToFollower();
-    }
+    // The follower can change while enabled (a moving piece gets one late), so it is tracked apart.
+    protected override void OnDisable() => StopListeningToFollower();
 
     protected override void Start()
     {

@@ -53,36 +53,13 @@ public class GateController : Component
 
     protected override void OnEnable()
     {
-        var motor = Scene.GetSingleton<GameMotor>();
-        if (motor != null)
-        {
-            motor.OnPrepareNewGame += OnPrepareNewGame;
-        }
+        Subscribe(Scene.GetSingleton<GameMotor>(), m => m.OnPrepareNewGame += OnPrepareNewGame, m => m.OnPrepareNewGame -= OnPrepareNewGame);
 
         var controller = Scene.GetSingleton<LevelManager>()?.controller;
-        if (controller != null)
-        {
-            controller.OnFirstTouchOccured += OnFirstTouchOccured;
-            controller.OnLevelSpawned += OnLevelSpawned;
-        }
+        Subscribe(controller, c => c.OnFirstTouchOccured += OnFirstTouchOccured, c => c.OnFirstTouchOccured -= OnFirstTouchOccured);
+        Subscribe(controller, c => c.OnLevelSpawned += OnLevelSpawned, c => c.OnLevelSpawned -= OnLevelSpawned);
 
         fMovementSpeed = Scene.Random.Range(1.5f, 3f);
-    }
-
-    protected override void OnDisable()
-    {
-        var motor = Scene.GetSingleton<GameMotor>();
-        if (motor != null)
-        {
-            motor.OnPrepareNewGame -= OnPrepareNewGame;
-        }
-
-        var controller = Scene.GetSingleton<LevelManager>()?.controller;
-        if (controller != null)
-        {
-            controller.OnFirstTouchOccured -= OnFirstTouchOccured;
-            controller.OnLevelSpawned -= OnLevelSpawned;
-        }
     }
 
     public void SetOperationTypeSingle(GateOptionController.GateOperationType ot)

@@ -47,23 +47,8 @@ public class GateOptionController : Component
 
     protected override void Awake() => gate = Transform.Parent?.SceneObject.GetComponentInParent<GateController>();
 
-    protected override void OnEnable()
-    {
-        var controller = Scene.GetSingleton<LevelManager>()?.controller;
-        if (controller != null)
-        {
-            controller.OnGateTriggered += OnGateTriggered;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        var controller = Scene.GetSingleton<LevelManager>()?.controller;
-        if (controller != null)
-        {
-            controller.OnGateTriggered -= OnGateTriggered;
-        }
-    }
+    protected override void OnEnable() =>
+        Subscribe(Scene.GetSingleton<LevelManager>()?.controller, c => c.OnGateTriggered += OnGateTriggered, c => c.OnGateTriggered -= OnGateTriggered);
 
     public void SetCoefficient(int i, WeaponDataSO? weaponData, ProjectileDataSO? projectileData)
     {

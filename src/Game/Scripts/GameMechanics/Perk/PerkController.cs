@@ -43,36 +43,13 @@ public class PerkController : Component
     protected override void OnEnable()
     {
         var controller = Scene.GetSingleton<LevelManager>()?.controller;
-        if (controller != null)
-        {
-            controller.OnCharacterGrabbedPerk += OnCharacterGrabbedPerk;
-            controller.OnFightRun += OnFightRun;
-        }
-
-        onPerkDataSet += OnPerkDataSet;
-        if (sf != null)
-        {
-            sf.OnEndReached += OnRoadEndReached;
-        }
+        Subscribe(controller, c => c.OnCharacterGrabbedPerk += OnCharacterGrabbedPerk, c => c.OnCharacterGrabbedPerk -= OnCharacterGrabbedPerk);
+        Subscribe(controller, c => c.OnFightRun += OnFightRun, c => c.OnFightRun -= OnFightRun);
+        Subscribe(this, p => p.onPerkDataSet += OnPerkDataSet, p => p.onPerkDataSet -= OnPerkDataSet);
+        SubscribeRideEnd();
 
         ToggleCollectibleVFXs(true);
         fMovementSpeed = Scene.Random.Range(1.5f, 3f);
-    }
-
-    protected override void OnDisable()
-    {
-        var controller = Scene.GetSingleton<LevelManager>()?.controller;
-        if (controller != null)
-        {
-            controller.OnCharacterGrabbedPerk -= OnCharacterGrabbedPerk;
-            controller.OnFightRun -= OnFightRun;
-        }
-
-        onPerkDataSet -= OnPerkDataSet;
-        if (sf != null)
-        {
-            sf.OnEndReached -= OnRoadEndReached;
-        }
     }
 
     protected override void Start()
@@ -207,8 +184,10 @@ public class PerkController : Component
 
     private void RideToRoadEnd(SplineComputer? spline, float fRideSpeed)
     {
+        // A perk that stood on no road (one bought in the fight) is at the podium already.
         if (spline == null)
         {
+            LineUpAtPodium();
             return;
         }
 
@@ -229,13 +208,16 @@ public class PerkController : Component
         sf.ClipFrom = dFrom;
         sf.MotionOffset = v2RideOffset;
         sf.Follow = true;
-        sf.OnEndReached += OnRoadEndReached;
+        SubscribeRideEnd();
         sf.Spline = spline;
         if (GetComponent<PauseHold>() == null)
         {
             AddComponent<PauseHold>();
         }
     }
+
+    /// <summary>The ride's follower, while there is one, reports the road's end until the perk is disabled.</summary>
+    private void SubscribeRideEnd() => Subscribe(sf, s => s.OnEndReached += OnRoadEndReached, s => s.OnEndReached -= OnRoadEndReached);
 
     private void OnRoadEndReached(double dPercent)
     {

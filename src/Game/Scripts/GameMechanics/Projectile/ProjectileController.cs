@@ -27,9 +27,8 @@ public class ProjectileController : Component
         ToggleOutline(false);
     }
 
-    protected override void OnEnable() => onProjectileDataSet += OnProjectileDataSet;
-
-    protected override void OnDisable() => onProjectileDataSet -= OnProjectileDataSet;
+    protected override void OnEnable() =>
+        Subscribe(this, p => p.onProjectileDataSet += OnProjectileDataSet, p => p.onProjectileDataSet -= OnProjectileDataSet);
 
     public void SetProjectileData(ProjectileDataSO? pd)
     {

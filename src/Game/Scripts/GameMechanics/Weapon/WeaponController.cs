@@ -75,15 +75,9 @@ public class WeaponController : Component
 
     protected override void OnEnable()
     {
-        onWeaponDataSet += OnWeaponDataSet;
-        onProjectileDataSet += OnProjectileDataSet;
+        Subscribe(this, w => w.onWeaponDataSet += OnWeaponDataSet, w => w.onWeaponDataSet -= OnWeaponDataSet);
+        Subscribe(this, w => w.onProjectileDataSet += OnProjectileDataSet, w => w.onProjectileDataSet -= OnProjectileDataSet);
         ToggleMuzzle(bDefaultMuzzleVisible);
-    }
-
-    protected override void OnDisable()
-    {
-        onWeaponDataSet -= OnWeaponDataSet;
-        onProjectileDataSet -= OnProjectileDataSet;
     }
 
     public void SetWeaponData(WeaponDataSO? wd)

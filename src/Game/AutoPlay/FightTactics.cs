@@ -1,0 +1,54 @@
+using RumbleRun.Engine;
+
+namespace Quarvel.AutoPlay;
+
+/// <summary>
+/// Which of its perks the built-in player taps in the fight, as a player would judge it from what the
+/// screen shows: attacks while the other tower stands unshielded, a heal once its own top stair has
+/// lost half its health, a shield when its top stair is low and no shield is up. It taps at most
+/// one perk every <see cref="fTapInterval"/> seconds, a person's pace.
+/// </summary>
+internal sealed class FightTactics
+{
+    public const float fTapInterval = 1.25f;
+    private const float fHealBelow = 0.5f;
+    private const float fShieldBelow = 0.6f;
+
+    private float fLastTap = float.NegativeInfinity;
+
+    /// <summary>The perk to tap now, or none.</summary>
+    public PerkController? Choose(LevelManager manager, CharacterController player, float fTime)
+    {
+        var podium = manager.GetLevelSpawner().podium;
+        var perks = player.perksController;
+        if (fTime - fLastTap < fTapInterval || manager.datas.bIsLevelFinished || !podium.Exists() || perks == null)
+        {
+            return null;
+        }
+
+        var own = podium!.towerPlayer;
+        var other = podium.towerOpponent;
+        var ownTop = own.Exists() ? own!.GetTopStair() : null;
+        var otherTop = other.Exists() ? other!.GetTopStair() : null;
+        var fOwnShare = ownTop.Exists() && ownTop!.fHealthCapacity > 0f ? ownTop.GetHealth() / ownTop.fHealthCapacity : 1f;
+        for (var i = 0; i < perks.GetPerksCount(); i++)
+        {
+            var perk = perks.GetPerk(i);
+            var data = perk.Exists() && perk!.bIsFightStarted ? perk.GetPerkData() : null;
+            var bUse = data?.perkType switch
+            {
+                PerkDataSO.PerkType.Attack => otherTop.Exists() && !other!.IsShieldProtectionActive(),
+                PerkDataSO.PerkType.Healer => ownTop.Exists() && fOwnShare <= fHealBelow,
+                PerkDataSO.PerkType.Defense => ownTop.Exists() && fOwnShare <= fShieldBelow && !own!.IsShieldProtectionActive(),
+                _ => false,
+            };
+            if (bUse)
+            {
+                fLastTap = fTime;
+                return perk;
+            }
+        }
+
+        return null;
+    }
+}
