@@ -7,8 +7,8 @@ namespace RumbleRun.Engine;
 /// sort order, the later shown on a tie) has them: Tab moves the focus to its next button (the
 /// arrow keys too, where the view lets them), in reading order, top row first; Enter presses the
 /// focused button, or the view's default one while nothing has the focus; Escape presses the view's
-/// cancel button. The focus is dropped when another view comes on top, and skips buttons that are
-/// hidden, shrunk to nothing or not interactable.
+/// cancel button. The focus is dropped when another view comes on top or a finger (or the mouse)
+/// goes down, and skips buttons that are hidden, shrunk to nothing or not interactable.
 /// </summary>
 public sealed class KeyboardNavigator : Component
 {
@@ -37,7 +37,8 @@ public sealed class KeyboardNavigator : Component
             Focus(null);
         }
 
-        if (focused != null && !CanFocus(focused))
+        var input = Scene.Input;
+        if (focused != null && (!CanFocus(focused) || input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began))
         {
             Focus(null);
         }
@@ -47,7 +48,6 @@ public sealed class KeyboardNavigator : Component
             return;
         }
 
-        var input = Scene.Input;
         var arrows = view.ArrowKeysNavigate;
         if (input.GetKeyDown(Key.Tab) || arrows && (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Right)))
         {

@@ -154,5 +154,13 @@ public class NavigationTests
         popup.TakesKeys = false;
         host.RunFrame();
         Assert.Same(play, navigator.KeyView);
+
+        // A finger on the screen takes over from the keyboard.
+        Press(host, device, Key.Tab);
+        Assert.NotNull(navigator.Focused);
+        host.Scene.InputDevice = host.Input;
+        host.Input.TouchDown(new Vector2(10f, 10f));
+        host.RunFrame();
+        Assert.Null(navigator.Focused);
     }
 }
