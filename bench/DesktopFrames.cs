@@ -29,7 +29,7 @@ public static class DesktopFrames
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
             };
-            foreach (var arg in (string[])[Path.Combine(AppContext.BaseDirectory, "RumbleRun.dll"), "--data-dir", dataDirectory, "--mute", "--autoplay", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--stats"])
+            foreach (var arg in (string[])[Path.Combine(AppContext.BaseDirectory, "RumbleRun.dll"), "--data-dir", dataDirectory, "--mute", "--skip-boot", "--autoplay", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--stats"])
             {
                 start.ArgumentList.Add(arg);
             }

@@ -1,5 +1,3 @@
-using Quarvel;
-using Quarvel.Content;
 using Quarvel.Content.Audio;
 using Quarvel.Content.Data;
 using RumbleRun.Desktop.CommandLine;
@@ -82,21 +80,20 @@ internal static class Program
 
         using (services)
         {
+            // The built-in player plays the levels.
+            var first = DesktopScene.Open(services.Engine, data, new SoundBank(), options.Levels == null ? options : options with { AutoPlay = true });
+            var active = new ActiveScene(first);
             if (options.Levels is { } levels)
             {
-                return HeadlessLevels.Run(services.Engine, levels, options.Stats, Console.Out, Console.Error);
+                return HeadlessLevels.Run(active, levels, options.Stats, Console.Out, Console.Error);
             }
 
-            var scene = new Scene(GameScene.Name, services.Engine);
-            DesktopScene.Build(scene, data, new SoundBank());
-            var autoPlayer = options.AutoPlay ? DesktopScene.AddAutoPlay(scene) : null;
             if (options.Headless)
             {
-                scene.InputDevice = autoPlayer;
-                return HeadlessRunner.Run(scene, options, Console.Out);
+                return HeadlessRunner.Run(active, options, Console.Out);
             }
 
-            return WindowHost.Run(scene, options, autoPlayer, services.Log, Console.Out, Console.Error);
+            return WindowHost.Run(active, options, services.Log, Console.Out, Console.Error);
         }
     }
 }

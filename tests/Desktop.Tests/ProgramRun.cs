@@ -14,6 +14,22 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
     /// <summary>Runs with <paramref name="display"/> as DISPLAY when given ("" removes it).</summary>
     public static ProgramRun StartOnDisplay(string dataDirectory, string? display, params string[] args)
     {
+        var start = StartInfo(dataDirectory, display, args);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"RumbleRun {string.Join(' ', args)} did not finish within {Timeout.TotalSeconds} s");
+        }
+
+        return new ProgramRun(process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>How the program is started: `dotnet RumbleRun.dll --data-dir DIR ...`, output redirected.</summary>
+    public static ProcessStartInfo StartInfo(string dataDirectory, string? display, params string[] args)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -39,16 +55,7 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
             }
         }
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"RumbleRun {string.Join(' ', args)} did not finish within {Timeout.TotalSeconds} s");
-        }
-
-        return new ProgramRun(process.ExitCode, output.Result, error.Result);
+        return start;
     }
 
     /// <summary>Copies a test's screenshot into $RUMBLERUN_TEST_SHOTS, when set, to be looked at after the run.</summary>

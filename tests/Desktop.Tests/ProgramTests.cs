@@ -180,4 +180,32 @@ public class ProgramTests(StartShot shot) : IClassFixture<StartShot>
             Directory.Delete(dataDirectory, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_headless_run_opens_on_the_boot_scene_which_connects_the_attribution_client_with_the_key_from_the_settings()
+    {
+        var dataDirectory = ProgramRun.NewDataDirectory();
+        try
+        {
+            var run = ProgramRun.Start(dataDirectory, "--headless", "--frames", "240");
+            Assert.True(run.ExitCode == 0, run.Error);
+            var log = File.ReadAllText(Path.Combine(dataDirectory, FileLogSink.DefaultFileName));
+            Assert.Contains("GameMotor.SetState: PLAYING", log);
+            Assert.Contains("LEVEL-INIT: OnApplicationQuit", log);
+
+            var key = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "services.json")))
+                .RootElement.GetProperty("attribution.key").GetString()!;
+            var connect = Assert.Single(File.ReadAllLines(Path.Combine(dataDirectory, "analytics-attribution.jsonl")));
+            Assert.Contains("\"event\":\"connect\"", connect);
+            Assert.Contains($"\"key\":\"****{key[^4..]}\"", connect);
+            foreach (var file in Directory.GetFiles(dataDirectory, "analytics-*.jsonl"))
+            {
+                Assert.DoesNotContain(key, File.ReadAllText(file));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dataDirectory, recursive: true);
+        }
+    }
 }

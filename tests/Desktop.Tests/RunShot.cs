@@ -63,7 +63,7 @@ public sealed class RunShot : IDisposable
         }
 
         Assert.True(gate != null, $"no twin gate with a good and a bad option came {NearestAhead} to {FarthestAhead} units ahead within {MaxFrames} frames");
-        var run = ProgramRun.Start(dataDirectory, "--autoplay", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", ScreenshotPath);
+        var run = ProgramRun.Start(dataDirectory, "--skip-boot", "--autoplay", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", ScreenshotPath);
         ProgramRun.KeepScreenshot(ScreenshotPath);
         var image = File.Exists(ScreenshotPath) ? Raylib.LoadImage(ScreenshotPath) : default;
         return (run, image, game, gate);

@@ -5,8 +5,9 @@ using Xunit.Sdk;
 namespace RumbleRun.Desktop.Tests;
 
 /// <summary>
-/// One real windowed run of the program from a fresh save, saving a picture at the start of level 1,
-/// and the same frames stepped in process, which tell where the sky, the road and the runner are.
+/// One real windowed run of the program from a fresh save, straight into the game (no boot scene),
+/// saving a picture at the start of level 1, and the same frames stepped in process, which tell
+/// where the sky, the road and the runner are.
 /// </summary>
 public sealed class StartShot : IDisposable
 {
@@ -55,7 +56,7 @@ public sealed class StartShot : IDisposable
 
     private (ProgramRun, Image) Shoot()
     {
-        var run = ProgramRun.Start(dataDirectory, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", ScreenshotPath);
+        var run = ProgramRun.Start(dataDirectory, "--skip-boot", "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", ScreenshotPath);
         ProgramRun.KeepScreenshot(ScreenshotPath);
         var image = File.Exists(ScreenshotPath) ? Raylib.LoadImage(ScreenshotPath) : default;
         return (run, image);

@@ -17,9 +17,12 @@ public sealed class GameTestHost : IDisposable
     // Synthesis is the slow part of a build and the clips never change, so the hosts share one bank.
     private static readonly Lazy<SoundBank> sounds = new(static () => new SoundBank());
 
-    public GameTestHost(IPreferenceStore? preferences = null, bool start = true, bool bare = false)
+    internal static SoundBank Sounds => sounds.Value;
+
+    /// <param name="analyticsWriter">Where the recorded analytics events are also written, for tests of the files.</param>
+    public GameTestHost(IPreferenceStore? preferences = null, bool start = true, bool bare = false, IAnalytics? analyticsWriter = null)
     {
-        Host = new HeadlessHost(preferences, GameScene.Name);
+        Host = new HeadlessHost(preferences, GameScene.Name, analyticsWriter: analyticsWriter);
         GameScene.Build(Host.Scene, GameData.Load(RepoData.Directory), sounds.Value);
         Motor = Scene.GetSingleton<GameMotor>()!;
         LevelManager = Scene.GetSingleton<LevelManager>()!;

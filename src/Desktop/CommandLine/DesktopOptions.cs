@@ -16,6 +16,9 @@ public sealed record DesktopOptions
     /// <summary>PNG file written after the last of <see cref="Frames"/>.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>With <see cref="Frames"/>: earlier frames saved as PNG files too, by frame number.</summary>
+    public IReadOnlyList<(int Frame, string File)> ScreenshotsAt { get; init; } = [];
+
     public bool Headless { get; init; }
 
     /// <summary>With <see cref="Headless"/>: levels the built-in player plays before the program exits.</summary>
@@ -26,6 +29,8 @@ public sealed record DesktopOptions
     /// <summary>The built-in player holds the finger instead of the mouse and keyboard.</summary>
     public bool AutoPlay { get; init; }
 
+    /// <summary>Build the game scene at once instead of opening on the boot scene, which loads it behind the logo.</summary>
+    public bool SkipBoot { get; init; }
     /// <summary>The whole log on the console, not only its warnings and errors.</summary>
     public bool Verbose { get; init; }
 

@@ -2,18 +2,16 @@ using System.Diagnostics;
 using System.Globalization;
 using Quarvel;
 using Quarvel.AutoPlay;
-using Quarvel.Content;
-using Quarvel.Content.Audio;
-using Quarvel.Content.Data;
 using RumbleRun.Desktop.Hosting;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Desktop.Headless;
 
 /// <summary>
-/// `--headless --levels N`: the game scene without a window, played by the built-in player level
-/// after level through the game's own flow, from the first touch to the end of the fight: one line
-/// per level as its fight ends it and a summary with the win rate at the close.
+/// `--headless --levels N`: the game without a window (through the boot scene unless it is
+/// skipped), played by the built-in player level after level through the game's own flow, from
+/// the first touch to the end of the fight: one line per level as its fight ends it and a summary
+/// with the win rate at the close.
 /// </summary>
 internal static class HeadlessLevels
 {
@@ -22,45 +20,37 @@ internal static class HeadlessLevels
     /// <summary>A level not ended by its fight after this much game time has gone wrong.</summary>
     private const float fLevelTimeout = 600f;
 
-    public static int Run(EngineServices services, int nLevels, bool bStats, TextWriter output, TextWriter error)
+    /// <summary>Plays from <paramref name="active"/>'s first scene; the game scene it comes to carries the built-in player.</summary>
+    public static int Run(ActiveScene active, int nLevels, bool bStats, TextWriter output, TextWriter error)
     {
-        GameData data;
-        try
-        {
-            data = GameData.Load(GameData.DefaultDirectory);
-        }
-        catch (GameDataException e)
-        {
-            error.WriteLine($"RumbleRun: {e.Message}");
-            return Failed;
-        }
-
-        var scene = new Scene(GameScene.Name, services);
-        GameScene.Build(scene, data, new SoundBank());
-        scene.InputDevice = new AutoPlayer(scene);
-        AutoPlayDirector director;
-        using (scene.Enter())
-        {
-            director = scene.CreateObject("AutoPlay").AddComponent<AutoPlayDirector>();
-        }
-
-        director.OnLevelFought += (run, fight) => output.WriteLine(Describe(run, fight));
         var clock = Stopwatch.StartNew();
         var stepTimes = new FrameTimes(FrameTimes.MaxSamples);
         var fStep = (float)FixedStepAccumulator.DefaultStep;
+        AutoPlayDirector? director = null;
         var fLevelStart = 0f;
         var nDone = 0;
-        while (director.Results.Count < nLevels)
+        while (director == null || director.Results.Count < nLevels)
         {
             var start = clock.Elapsed.TotalMilliseconds;
-            scene.Step(fStep);
+            active.Step(fStep);
             stepTimes.Add(clock.Elapsed.TotalMilliseconds - start);
-            if (director.Results.Count > nDone)
+            var scene = active.Scene;
+            if (director == null)
+            {
+                // Through the boot scene until the game scene, which brings the player, is in.
+                director = scene.FindFirst<AutoPlayDirector>();
+                if (director != null)
+                {
+                    director.OnLevelFought += (run, fight) => output.WriteLine(Describe(run, fight));
+                }
+            }
+            else if (director.Results.Count > nDone)
             {
                 nDone = director.Results.Count;
                 fLevelStart = scene.Time.Time;
             }
-            else if (scene.Time.Time - fLevelStart > fLevelTimeout)
+
+            if (scene.Time.Time - fLevelStart > fLevelTimeout)
             {
                 error.WriteLine(FormattableString.Invariant(
                     $"RumbleRun: level {nDone + 1} did not end within {fLevelTimeout:0} s of game time"));
@@ -68,7 +58,8 @@ internal static class HeadlessLevels
             }
         }
 
-        output.WriteLine(Summary(director.Runs, director.Results, scene.Time.Time, clock.Elapsed.TotalSeconds));
+        output.WriteLine(Summary(director.Runs, director.Results, active.Scene.Time.Time, clock.Elapsed.TotalSeconds));
+        active.Scene.SendApplicationQuit();
         if (bStats)
         {
             output.WriteLine(FormattableString.Invariant(

@@ -66,7 +66,7 @@ internal sealed class DesktopServices : IDisposable
             notices.Add(ResetNotice);
         }
 
-        var settings = new Dictionary<string, string>();
+        var settings = ServiceSettingsFile.Load(ServiceSettingsFile.DefaultPath, log);
         analytics = new JsonLinesAnalytics(dataDirectory, settings, TimeProvider.System, log);
         audio = options.Headless || options.Mute ? null : new RaylibAudioDevice(log);
         Engine = new EngineServices

@@ -7,11 +7,12 @@ namespace RumbleRun.Desktop.Hosting;
 
 /// <summary>
 /// Steps the scene with no window and no drawing: a given number of frames as fast as they go, or
-/// in real time until the process is interrupted (Ctrl+C or SIGTERM) or the game asks to quit.
+/// in real time until the process is interrupted (Ctrl+C or SIGTERM) or the game asks to quit. Either way the scene then
+/// hears that the application quits, before the services close.
 /// </summary>
 internal static class HeadlessRunner
 {
-    public static int Run(Scene scene, DesktopOptions options, TextWriter output)
+    public static int Run(ActiveScene active, DesktopOptions options, TextWriter output)
     {
         var stepTimes = new FrameTimes(options.Frames ?? 36_000);
         var clock = Stopwatch.StartNew();
@@ -20,14 +21,16 @@ internal static class HeadlessRunner
             for (var i = 0; i < frames; i++)
             {
                 var start = clock.Elapsed.TotalMilliseconds;
-                scene.Step((float)FixedStepAccumulator.DefaultStep);
+                active.Step((float)FixedStepAccumulator.DefaultStep);
                 stepTimes.Add(clock.Elapsed.TotalMilliseconds - start);
             }
         }
         else
         {
-            RunUntilInterrupted(scene, clock, stepTimes);
+            RunUntilInterrupted(active, clock, stepTimes);
         }
+
+        active.Scene.SendApplicationQuit();
 
         if (options.Stats)
         {
@@ -38,14 +41,14 @@ internal static class HeadlessRunner
         return 0;
     }
 
-    private static void RunUntilInterrupted(Scene scene, Stopwatch clock, FrameTimes stepTimes)
+    private static void RunUntilInterrupted(ActiveScene active, Stopwatch clock, FrameTimes stepTimes)
     {
         using var stop = new CancellationTokenSource();
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Cancel);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Cancel);
         var accumulator = new FixedStepAccumulator();
         var last = clock.Elapsed.TotalSeconds;
-        while (!stop.IsCancellationRequested && !scene.Services.QuitRequested)
+        while (!stop.IsCancellationRequested && !active.Scene.Services.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
             var steps = accumulator.Advance(now - last);
@@ -53,7 +56,7 @@ internal static class HeadlessRunner
             for (var i = 0; i < steps; i++)
             {
                 var start = clock.Elapsed.TotalMilliseconds;
-                scene.Step((float)accumulator.Step);
+                active.Step((float)accumulator.Step);
                 stepTimes.Add(clock.Elapsed.TotalMilliseconds - start);
             }
 

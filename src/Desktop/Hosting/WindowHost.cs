@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RumbleRun.Desktop.CommandLine;
 using RumbleRun.Desktop.Input;
@@ -12,6 +13,12 @@ namespace RumbleRun.Desktop.Hosting;
 /// steps 1/60 s as many times as that covers, then the frame is drawn once, paced at 60 frames a
 /// second. With <c>--frames N</c>: exactly N frames of one step each, unpaced, so a run gives the
 /// same pictures on any machine; then an optional screenshot, and exit.
+/// <para>
+/// The window's focus and minimising reach the scene as the application's notifications (not in
+/// a <c>--frames</c> run, whose pictures must not depend on which window has focus). The close
+/// button, SIGINT, SIGTERM and the end of the frames all quit the same way: the scene hears that
+/// the application quits, then the window and the services close.
+/// </para>
 /// </summary>
 internal static class WindowHost
 {
@@ -19,8 +26,11 @@ internal static class WindowHost
     public const int DefaultHeight = 960;
     public const string Title = "Rumble Run";
 
-    /// <summary>Plays <paramref name="scene"/> in a window; <paramref name="fingers"/>, when given, touch the screen instead of the mouse and keyboard.</summary>
-    public static int Run(Scene scene, DesktopOptions options, IInputDevice? fingers, Log log, TextWriter output, TextWriter error)
+    /// <summary>
+    /// Plays <paramref name="active"/> in a window. A scene that comes with an input device (the
+    /// built-in player) has it touch the screen instead of the mouse and keyboard.
+    /// </summary>
+    public static int Run(ActiveScene active, DesktopOptions options, Log log, TextWriter output, TextWriter error)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
@@ -45,9 +55,10 @@ internal static class WindowHost
             using var fonts = new Fonts(log.Write);
             using var renderer = new SceneRenderer(fonts);
             using var ui = new UIRenderer(fonts, renderer);
-            var input = new RaylibInputDevice(fingers);
-            scene.InputDevice = input;
-            var loop = new Loop(scene, renderer, ui, input, options);
+            var input = new RaylibInputDevice();
+            UseInput(active.Scene, input);
+            active.Switched += scene => UseInput(scene, input);
+            var loop = new Loop(active, renderer, ui, input, options);
             var result = loop.Run(error);
             if (options.Stats)
             {
@@ -62,31 +73,50 @@ internal static class WindowHost
         }
     }
 
+    /// <summary>The window's mouse and keyboard become the scene's input, its own device (the built-in player) its fingers.</summary>
+    private static void UseInput(Scene scene, RaylibInputDevice input)
+    {
+        input.Fingers = scene.InputDevice;
+        scene.InputDevice = input;
+    }
+
     /// <summary>The stretch of frames --stats reports as the busiest: one second of play.</summary>
     private const int BusiestFrames = 60;
 
     /// <summary>Frames left out of the allocation count and the busiest second: caches and pools fill in the first second.</summary>
     private const int WarmUpFrames = 60;
 
-    private sealed class Loop(Scene scene, SceneRenderer renderer, UIRenderer ui, RaylibInputDevice input, DesktopOptions options)
+    private sealed class Loop(ActiveScene active, SceneRenderer renderer, UIRenderer ui, RaylibInputDevice input, DesktopOptions options)
     {
         private readonly FixedStepAccumulator accumulator = new();
         private readonly FrameTimes frameTimes = new(options.Frames ?? 36_000);
         private readonly FrameTimes stepTimes = new(options.Frames ?? 36_000);
         private readonly FrameTimes drawTimes = new(options.Frames ?? 36_000);
         private readonly Stopwatch clock = Stopwatch.StartNew();
+        private readonly WindowNotifications notifications = new();
+        private volatile bool signalled;
         private long allocatedAtWarmUp = -1;
         private long allocatedAtEnd;
         private int framesAfterWarmUp;
 
         public int Run(TextWriter error)
         {
+            using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+            using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+            var result = Frames(error);
+            active.Scene.SendApplicationQuit();
+            return result;
+        }
+
+        private int Frames(TextWriter error)
+        {
             var last = clock.Elapsed.TotalSeconds;
             var frame = 0;
-            while (!Raylib.WindowShouldClose() && !scene.Services.QuitRequested)
+            while (!Raylib.WindowShouldClose() && !signalled && !active.Scene.Services.QuitRequested)
             {
                 var frameStart = clock.Elapsed.TotalMilliseconds;
                 input.BeginWindowFrame();
+                NotifyWindowState();
                 int steps;
                 if (options.Frames != null)
                 {
@@ -102,16 +132,16 @@ internal static class WindowHost
                 for (var i = 0; i < steps; i++)
                 {
                     var stepStart = clock.Elapsed.TotalMilliseconds;
-                    scene.Step((float)FixedStepAccumulator.DefaultStep);
+                    active.Step((float)FixedStepAccumulator.DefaultStep);
                     stepTimes.Add(clock.Elapsed.TotalMilliseconds - stepStart);
                 }
 
-                scene.Services.Audio.Update();
+                active.Scene.Services.Audio.Update();
                 frame++;
                 CountAllocations(frame);
                 var lastFrame = options.Frames == frame;
                 var drawStart = clock.Elapsed.TotalMilliseconds;
-                var saved = Draw(lastFrame ? options.Screenshot : null, error);
+                var saved = Draw(lastFrame && options.Screenshot != null ? options.Screenshot : ScreenshotAt(frame), error);
                 drawTimes.Add(clock.Elapsed.TotalMilliseconds - drawStart);
                 frameTimes.Add(clock.Elapsed.TotalMilliseconds - frameStart);
                 if (!saved)
@@ -126,6 +156,21 @@ internal static class WindowHost
             }
 
             return 0;
+        }
+
+        /// <summary>A signal ends the run at the next frame, through the normal exit, so the scene hears it quits and files are closed.</summary>
+        private void OnSignal(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            signalled = true;
+        }
+
+        private void NotifyWindowState()
+        {
+            if (options.Frames == null)
+            {
+                notifications.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), active.Scene);
+            }
         }
 
         public void PrintStats(TextWriter output)
@@ -155,9 +200,23 @@ internal static class WindowHost
             }
         }
 
+        private string? ScreenshotAt(int frame)
+        {
+            foreach (var (at, file) in options.ScreenshotsAt)
+            {
+                if (at == frame)
+                {
+                    return file;
+                }
+            }
+
+            return null;
+        }
+
         /// <summary>Draws one frame; false when the screenshot asked for could not be written.</summary>
         private bool Draw(string? screenshot, TextWriter error)
         {
+            var scene = active.Scene;
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             scene.Screen.Width = width;

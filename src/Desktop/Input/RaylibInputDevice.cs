@@ -39,12 +39,11 @@ internal sealed class RaylibInputDevice : IInputDevice
     private static readonly KeyboardKey[] RightKeys = [KeyboardKey.Right, KeyboardKey.D];
 
     private readonly PointerInput pointer = new();
-    private readonly IInputDevice? fingers;
     private readonly bool[] keyPressLatched = new bool[KeyMap.Length];
     private readonly bool[] keyDown = new bool[KeyMap.Length];
 
-    /// <summary>With <paramref name="fingers"/> (the built-in player), the touches come from it instead of the mouse and the keyboard's finger.</summary>
-    public RaylibInputDevice(IInputDevice? fingers = null) => this.fingers = fingers;
+    /// <summary>When set (the built-in player), the touches come from it instead of the mouse and the keyboard's finger.</summary>
+    public IInputDevice? Fingers { get; set; }
 
     /// <summary>Reads the window's input once, right after it polled its events.</summary>
     public void BeginWindowFrame()
@@ -85,9 +84,9 @@ internal sealed class RaylibInputDevice : IInputDevice
     {
         screen.Width = Raylib.GetScreenWidth();
         screen.Height = Raylib.GetScreenHeight();
-        if (fingers != null)
+        if (Fingers != null)
         {
-            fingers.Poll(state, screen);
+            Fingers.Poll(state, screen);
         }
         else
         {

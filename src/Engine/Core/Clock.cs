@@ -2,7 +2,8 @@ namespace RumbleRun.Engine;
 
 /// <summary>
 /// The scene's only source of time. Each frame advances it by the step the host gives:
-/// scaled time by step × <see cref="TimeScale"/>, real time by the step itself.
+/// scaled time by step × <see cref="TimeScale"/> (nothing while <see cref="IsPaused"/>), real
+/// time by the step itself.
 /// </summary>
 public sealed class Clock
 {
@@ -30,6 +31,14 @@ public sealed class Clock
         set => timeScale = value < 0f ? 0f : value;
     }
 
+    /// <summary>
+    /// A paused game: scaled time stands still whatever the time scale, so everything that moves
+    /// on it (tweens, timed waits, spline followers, per-frame steps by the frame time) holds
+    /// where it is and goes on from there; real time and frames go on. Apart from the time scale,
+    /// which the game sets for its own reasons meanwhile.
+    /// </summary>
+    public bool IsPaused { get; set; }
+
     /// <summary>What the game asks of the host; the fixed simulation step does not change with it.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
@@ -40,7 +49,7 @@ public sealed class Clock
     {
         FrameCount++;
         UnscaledDeltaTime = step;
-        DeltaTime = step * timeScale;
+        DeltaTime = IsPaused ? 0f : step * timeScale;
         TimeAsDouble += DeltaTime;
         RealTimeAsDouble += step;
     }

@@ -15,6 +15,11 @@ namespace RumbleRun.Engine;
 /// frame. Hooks run by <see cref="ExecutionOrderAttribute"/> order, then creation order.
 /// </para>
 /// <para>
+/// The host also tells every active and enabled component of the application's moments, between
+/// frames: <see cref="OnApplicationFocus"/>, <see cref="OnApplicationPause"/> and
+/// <see cref="OnApplicationQuit"/>. They come only when something changes, never at start-up.
+/// </para>
+/// <para>
 /// A hook, routine step, tween callback or event handler (raised with <see cref="Events.Raise{T}"/>)
 /// that throws is caught where the engine called it and logged once through
 /// <see cref="Scene.Faults"/>, naming the component and its object; the frame goes on and the other
@@ -95,6 +100,21 @@ public abstract class Component
     }
 
     protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>The application gained (true) or lost (false) the player's focus: on the desktop, the window's.</summary>
+    protected internal virtual void OnApplicationFocus(bool hasFocus)
+    {
+    }
+
+    /// <summary>The application went to the background (true; on the desktop, a minimised window) or came back (false).</summary>
+    protected internal virtual void OnApplicationPause(bool pauseStatus)
+    {
+    }
+
+    /// <summary>The application is about to quit; the services are still open.</summary>
+    protected internal virtual void OnApplicationQuit()
     {
     }
 

@@ -2,7 +2,9 @@ namespace RumbleRun.Engine;
 
 /// <summary>
 /// A uniform generator that can be reseeded (xorshift128), so a seed always gives the same stream
-/// on every machine.
+/// on every machine. The seed is mixed through splitmix64 into the whole state and the state is
+/// turned once before the first draw, so seeds next to each other (the level numbers) start
+/// streams that have nothing in common, first draws included.
 /// </summary>
 public sealed class RandomSource
 {
@@ -12,25 +14,32 @@ public sealed class RandomSource
 
     public void InitState(int seed)
     {
-        // splitmix32 spreads nearby seeds over the whole state.
-        var s = (uint)seed;
-        x = Next(ref s);
-        y = Next(ref s);
-        z = Next(ref s);
-        w = Next(ref s);
+        var s = (ulong)(uint)seed;
+        var a = SplitMix64(ref s);
+        var b = SplitMix64(ref s);
+        x = (uint)a;
+        y = (uint)(a >> 32);
+        z = (uint)b;
+        w = (uint)(b >> 32);
         if ((x | y | z | w) == 0)
         {
             w = 1;
         }
 
-        static uint Next(ref uint state)
+        // One full turn of the state before the first draw, so that every draw depends on all of it.
+        for (var i = 0; i < 4; i++)
         {
-            state += 0x9E3779B9u;
-            var r = state;
-            r = (r ^ (r >> 16)) * 0x85EBCA6Bu;
-            r = (r ^ (r >> 13)) * 0xC2B2AE35u;
-            return r ^ (r >> 16);
+            NextUInt();
         }
+    }
+
+    private static ulong SplitMix64(ref ulong state)
+    {
+        state += 0x9E3779B97F4A7C15ul;
+        var r = state;
+        r = (r ^ (r >> 30)) * 0xBF58476D1CE4E5B9ul;
+        r = (r ^ (r >> 27)) * 0x94D049BB133111EBul;
+        return r ^ (r >> 31);
     }
 
     public uint NextUInt()

@@ -61,6 +61,9 @@ public sealed class Scene
         OnDisable,
         OnDestroy,
         OnTriggerEnter,
+        OnApplicationFocus,
+        OnApplicationPause,
+        OnApplicationQuit,
     }
 
     /// <summary>The scene this thread is working in.</summary>
@@ -253,11 +256,58 @@ public sealed class Scene
         }
     }
 
+    /// <summary>Tells every active and enabled component that the application gained or lost focus.</summary>
+    public void SendApplicationFocus(bool hasFocus) => SendApplicationNotification(Hook.OnApplicationFocus, hasFocus);
+
+    /// <summary>Tells every active and enabled component that the application was paused (true) or resumed (false).</summary>
+    public void SendApplicationPause(bool pauseStatus) => SendApplicationNotification(Hook.OnApplicationPause, pauseStatus);
+
+    /// <summary>Tells every active and enabled component that the application is quitting.</summary>
+    public void SendApplicationQuit() => SendApplicationNotification(Hook.OnApplicationQuit, false);
+
+    /// <summary>
+    /// Runs one notification hook on the components awake, active and enabled when it is sent, by
+    /// execution order; objects made meanwhile wait for the next one. Destroys asked for in the
+    /// hooks are applied after all of them, as at the end of a frame.
+    /// </summary>
+    private void SendApplicationNotification(Hook notification, bool value)
+    {
+        var listeners = new List<Component>(components.Count + pendingComponents.Count);
+        listeners.AddRange(components);
+        listeners.AddRange(pendingComponents);
+        var previous = current;
+        var wasInFrame = inFrame;
+        current = this;
+        inFrame = true;
+        try
+        {
+            foreach (var c in listeners)
+            {
+                if (!c.awoken || !c.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                Run(c, notification, value: value);
+            }
+        }
+        finally
+        {
+            inFrame = wasInFrame;
+            current = previous;
+            if (!wasInFrame)
+            {
+                ApplyDestroys();
+            }
+        }
+    }
+
     /// <summary>
     /// Calls one hook of <paramref name="c"/> (<paramref name="other"/> is the collider of a trigger
-    /// entry); a fault is reported, not passed on, so one component cannot stop the others.
+    /// entry, <paramref name="value"/> the flag of a focus or pause notification); a fault is
+    /// reported, not passed on, so one component cannot stop the others.
     /// </summary>
-    internal void Run(Component c, Hook hook, Collider? other = null)
+    internal void Run(Component c, Hook hook, Collider? other = null, bool value = false)
     {
         try
         {
@@ -286,6 +336,15 @@ public sealed class Scene
                     break;
                 case Hook.OnTriggerEnter:
                     c.OnTriggerEnter(other!);
+                    break;
+                case Hook.OnApplicationFocus:
+                    c.OnApplicationFocus(value);
+                    break;
+                case Hook.OnApplicationPause:
+                    c.OnApplicationPause(value);
+                    break;
+                case Hook.OnApplicationQuit:
+                    c.OnApplicationQuit();
                     break;
             }
         }

@@ -11,8 +11,15 @@ public sealed class HeadlessHost : IDisposable
 
     private readonly Scene.CurrentSceneScope scope;
 
-    /// <summary>A host on fresh services; pass a store to carry progress over from an earlier host.</summary>
-    public HeadlessHost(IPreferenceStore? preferences = null, string sceneName = "Test")
+    /// <summary>
+    /// A host on fresh services; pass a store to carry progress over from an earlier host, settings
+    /// for the services' keys, and an analytics writer to have the recorded events written on too.
+    /// </summary>
+    public HeadlessHost(
+        IPreferenceStore? preferences = null,
+        string sceneName = "Test",
+        IReadOnlyDictionary<string, string>? settings = null,
+        IAnalytics? analyticsWriter = null)
     {
         LogRecorder = new RecordingLogSink();
         var log = new Log();
@@ -23,7 +30,8 @@ public sealed class HeadlessHost : IDisposable
             Preferences = preferences ?? new InMemoryPreferenceStore(),
             Audio = Audio = new RecordingAudioDevice(),
             Haptics = Haptics = new RecordingHaptics(),
-            Analytics = Analytics = new RecordingAnalytics(),
+            Analytics = Analytics = new RecordingAnalytics(analyticsWriter),
+            Settings = settings ?? new Dictionary<string, string>(),
         };
         Scene = new Scene(sceneName, Services) { InputDevice = Input };
         Services.SceneLoader.SceneActivated += Use;
@@ -56,6 +64,15 @@ public sealed class HeadlessHost : IDisposable
         scene.InputDevice = Input;
         scene.MakeCurrent();
     }
+
+    /// <summary>The window gaining (true) or losing (false) focus, told to the scene between frames as a desktop host would.</summary>
+    public void ApplicationFocus(bool hasFocus) => Scene.SendApplicationFocus(hasFocus);
+
+    /// <summary>The application going to the background (true) or coming back (false), between frames.</summary>
+    public void ApplicationPause(bool pauseStatus) => Scene.SendApplicationPause(pauseStatus);
+
+    /// <summary>The application about to quit, as the desktop host tells it before it closes the services.</summary>
+    public void ApplicationQuit() => Scene.SendApplicationQuit();
 
     /// <summary>One frame of the scene, then one step of the scene loads in progress.</summary>
     public void RunFrame()

@@ -43,9 +43,16 @@ public sealed class RecordingLogSink : ILogSink
     }
 }
 
-/// <summary>Records what the game plays instead of making sound.</summary>
+/// <summary>
+/// Records what the game plays instead of making sound. The history is bounded, so a long run
+/// does not keep every sound for ever: the latest <see cref="History"/> to twice as many one-shots
+/// are kept (<see cref="OneShotCount"/> counts them all), and a stopped voice's slot is used again
+/// by the next voice, so the voices kept are at most those alive at once.
+/// </summary>
 public sealed class RecordingAudioDevice : IAudioDevice
 {
+    public const int History = 256;
+
     private readonly List<Voice> voices = [];
     private readonly List<(AudioClip Clip, float Volume)> oneShots = [];
 
@@ -64,17 +71,41 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public bool IsAvailable => true;
 
+    /// <summary>Voices by handle; a stopped one stays until its slot is taken by a new voice.</summary>
     public IReadOnlyList<Voice> Voices => voices;
 
+    /// <summary>The latest one-shots, oldest first.</summary>
     public IReadOnlyList<(AudioClip Clip, float Volume)> OneShots => oneShots;
+
+    /// <summary>One-shots played since the recorder was made, those no longer kept included.</summary>
+    public long OneShotCount { get; private set; }
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
-        voices.Add(new Voice(clip, volume, loop));
+        var voice = new Voice(clip, volume, loop);
+        for (var i = 0; i < voices.Count; i++)
+        {
+            if (!voices[i].Playing)
+            {
+                voices[i] = voice;
+                return i;
+            }
+        }
+
+        voices.Add(voice);
         return voices.Count - 1;
     }
 
-    public void PlayOneShot(AudioClip clip, float volume) => oneShots.Add((clip, volume));
+    public void PlayOneShot(AudioClip clip, float volume)
+    {
+        OneShotCount++;
+        if (oneShots.Count == 2 * History)
+        {
+            oneShots.RemoveRange(0, History);
+        }
+
+        oneShots.Add((clip, volume));
+    }
 
     public void Stop(int voice) => WithVoice(voice, static v => v.Playing = false);
 
@@ -115,12 +146,16 @@ public sealed class RecordingHaptics : IHaptics
     public void Play(HapticPulse pulse) => pulses.Add(pulse);
 }
 
-/// <summary>Records analytics events instead of sending them.</summary>
-public sealed class RecordingAnalytics : IAnalytics
+/// <summary>Records analytics events, and hands each on to <paramref name="next"/> when one is given.</summary>
+public sealed class RecordingAnalytics(IAnalytics? next = null) : IAnalytics
 {
     private readonly List<AnalyticsEvent> events = [];
 
     public IReadOnlyList<AnalyticsEvent> Events => events;
 
-    public void Send(AnalyticsEvent analyticsEvent) => events.Add(analyticsEvent);
+    public void Send(AnalyticsEvent analyticsEvent)
+    {
+        events.Add(analyticsEvent);
+        next?.Send(analyticsEvent);
+    }
 }

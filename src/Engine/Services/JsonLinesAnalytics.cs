@@ -6,7 +6,7 @@ namespace RumbleRun.Engine;
 
 /// <summary>
 /// The desktop's analytics: each event becomes one JSON line in <c>analytics-&lt;service&gt;.jsonl</c>
-/// in the data folder, with the time, the service, the event name, the service's key from the
+/// in the data folder, with the time, the service, the event name, a hint of the service's key from the
 /// settings (<see cref="KeySetting"/>) when one is set, and the parameters.
 /// Analytics never stop the game: a file that cannot be written or a value that cannot be written
 /// drops the event with a log line.
@@ -70,7 +70,8 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
             json.WriteString("event", analyticsEvent.Name);
             if (settings.TryGetValue(KeySetting(analyticsEvent.Service), out var key))
             {
-                json.WriteString("key", key);
+                // Which key, never the key itself: the files are plain text on the player's disk.
+                json.WriteString("key", KeyHint.Of(key));
             }
 
             json.WritePropertyName("parameters");
@@ -119,7 +120,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         try
         {
             Directory.CreateDirectory(dataDirectory);
-            // Unbuffered, so a failed write leaves nothing behind that closing would try again.
+            // Unbuffered: each line goes out in one write, and a stream that failed has nothing left to flush when closed.
             file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -28,6 +28,9 @@ public sealed class AutoPlayDirector : Component
     private bool bRematch;
     private bool bOfferPending;
 
+    /// <summary>Start every next game as a new one, a lost fight included, instead of a rematch.</summary>
+    public bool bNoRematch;
+
     /// <summary>Raised for each level as its runner reaches the road's end.</summary>
     public event Action<LevelRunResult>? OnLevelRun;
 
@@ -164,7 +167,7 @@ public sealed class AutoPlayDirector : Component
 
     private void OnFinishGame(bool bWin)
     {
-        bRematch = !bWin;
+        bRematch = !bWin && !bNoRematch;
         bStartPending = true;
     }
 }

@@ -10,8 +10,8 @@ namespace Quarvel.AutoPlay;
 /// only make it worse), otherwise for the next perk or money piece, otherwise the road's middle.
 /// It lifts its finger when the run is over and puts it down afresh for the next level, so the
 /// level's first touch starts each run. In the fight it taps its perks where they show on the
-/// screen (<see cref="FightTactics"/>). Asked to, it takes the worst option of every gate instead,
-/// to see how a poorly run level fares.
+/// screen (<see cref="FightTactics"/>). Asked to, it plays a careless run instead, the worst option
+/// of every gate and no pick-ups sought, to see how a poorly run level fares.
 /// </summary>
 public sealed class AutoPlayer : IInputDevice
 {
@@ -203,7 +203,8 @@ public sealed class AutoPlayer : IInputDevice
             }
         }
 
-        return ahead.fPickupAhead < MathF.Max(fWayAhead, 0f) - fGateApproach ? ahead.fPickupX - fRoadX : fWay;
+        // A careless run heads for no pick-ups; it meets only those in its way.
+        return !bTakesWorstGates && ahead.fPickupAhead < MathF.Max(fWayAhead, 0f) - fGateApproach ? ahead.fPickupX - fRoadX : fWay;
     }
 
     /// <summary>The nearest gate and jump ramp not yet passed, and the nearest perk or money piece ahead, in one walk of the road's objects.</summary>

@@ -8,8 +8,8 @@ namespace Quarvel.Content;
 
 /// <summary>
 /// Builds the game scene as the editor laid it out: the game motor, the persistence managers,
-/// analytics, audio, touch input, the effect pool, and the level manager with its roads, holders and
-/// the generator's templates (<see cref="LevelSceneContent"/>). Registered as "Game" so the boot
+/// analytics, audio, touch input, the effect pool, the level manager with its roads, holders and
+/// the generator's templates (<see cref="LevelSceneContent"/>), and the analytics services. Registered as "Game" so the boot
 /// scene can load it over frames. The data assets come loaded and checked,
 /// the sounds synthesised.
 /// </summary>
@@ -47,7 +47,18 @@ public static class GameScene
             BuildLevel(scene, data);
             WireRunSounds(scene.CreateObject("RunSoundEffects").AddComponent<RunSoundEffects>(), sounds);
             WireFightSounds(scene.CreateObject("FightSoundEffects").AddComponent<FightSoundEffects>(), sounds);
+            BuildAnalyticsServices(scene);
         }
+    }
+
+    /// <summary>Made after the level manager, whose level events they listen to.</summary>
+    private static void BuildAnalyticsServices(Scene scene)
+    {
+        var flurry = scene.CreateObject("AnalyticsFlurry").AddComponent<AnalyticsFlurry>();
+        flurry.strAndroidApiKey = ServiceSettings.Get(scene, ServiceSettings.FlurryAndroidKey);
+        flurry.strIOSApiKey = ServiceSettings.Get(scene, ServiceSettings.FlurryIOSKey);
+        scene.CreateObject("AnalyticsGA").AddComponent<AnalyticsGA>();
+        scene.CreateObject("AnalyticsFacebook").AddComponent<AnalyticsFacebook>();
     }
 
     /// <summary>Made after the level manager, whose level events it listens to.</summary>

@@ -23,6 +23,7 @@ public class CommandLineParserTests
         { ["--headless", "--frames", "600", "--data-dir", "/srv/saves"], new DesktopOptions { Headless = true, Frames = 600, DataDir = "/srv/saves" } },
         { ["--autoplay", "--frames", "900", "--screenshot", "run.png"], new DesktopOptions { AutoPlay = true, Frames = 900, Screenshot = "run.png" } },
         { ["--headless", "--autoplay", "--frames=60"], new DesktopOptions { Headless = true, AutoPlay = true, Frames = 60 } },
+        { ["--skip-boot", "--frames", "60"], new DesktopOptions { SkipBoot = true, Frames = 60 } },
         { ["--headless", "--frames", "2147483647", "--verbose"], new DesktopOptions { Headless = true, Frames = int.MaxValue, Verbose = true } },
         { ["--help"], new DesktopOptions { ShowHelp = true } },
         { ["-h"], new DesktopOptions { ShowHelp = true } },
@@ -35,6 +36,15 @@ public class CommandLineParserTests
         var result = CommandLineParser.Parse(args);
         Assert.Null(result.Error);
         Assert.Equal(expected, result.Options);
+    }
+
+    [Fact]
+    public void Earlier_frames_can_be_saved_too_each_with_its_own_file()
+    {
+        var result = CommandLineParser.Parse(["--frames", "300", "--screenshot-at", "100:a.png", "--screenshot-at=300:shots/b.PNG", "--screenshot", "c.png"]);
+        Assert.Null(result.Error);
+        Assert.Equal([(100, "a.png"), (300, "shots/b.PNG")], result.Options!.ScreenshotsAt);
+        Assert.Equal("c.png", result.Options.Screenshot);
     }
 
     [Theory]
@@ -53,10 +63,18 @@ public class CommandLineParserTests
     [InlineData("--data-dir needs a folder", "--data-dir=")]
     [InlineData("--mute takes no value", "--mute=yes")]
     [InlineData("--autoplay takes no value", "--autoplay=1")]
+    [InlineData("--skip-boot takes no value", "--skip-boot=yes")]
     [InlineData("--screenshot needs --frames", "--screenshot", "a.png")]
     [InlineData("must end in .png", "--frames", "5", "--screenshot", "a.jpg")]
     [InlineData("--screenshot cannot be used with --headless", "--headless", "--frames", "5", "--screenshot", "a.png")]
     [InlineData("--fullscreen cannot be used with --headless", "--headless", "--fullscreen")]
+    [InlineData("--screenshot-at needs a frame from 1 up and a file name, N:FILE, not 'a.png'", "--frames", "5", "--screenshot-at", "a.png")]
+    [InlineData("not '0:a.png'", "--frames", "5", "--screenshot-at", "0:a.png")]
+    [InlineData("not '3:'", "--frames", "5", "--screenshot-at", "3:")]
+    [InlineData("--screenshot-at 9 needs --frames of at least 9", "--frames", "5", "--screenshot-at", "9:a.png")]
+    [InlineData("--screenshot-at 2 needs --frames of at least 2", "--screenshot-at", "2:a.png")]
+    [InlineData("--screenshot-at writes PNG files", "--frames", "5", "--screenshot-at", "2:a.bmp")]
+    [InlineData("cannot be used with --headless", "--headless", "--frames", "5", "--screenshot-at", "2:a.png")]
     public void Bad_command_lines_are_refused_with_one_line_naming_the_problem(string expected, params string[] args)
     {
         var result = CommandLineParser.Parse(args);

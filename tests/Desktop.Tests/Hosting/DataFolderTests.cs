@@ -73,7 +73,7 @@ public sealed class DataFolderTests : IDisposable
     public void A_damaged_save_is_said_on_the_console_with_where_the_log_is_and_the_rest_of_the_log_stays_in_its_file()
     {
         File.WriteAllBytes(Path.Combine(dataDirectory, SqlitePreferenceStore.FileName), [(byte)'S']);
-        var run = ProgramRun.Start(dataDirectory, "--headless", "--frames", "5");
+        var run = ProgramRun.Start(dataDirectory, "--skip-boot", "--headless", "--frames", "5");
 
         Assert.True(run.ExitCode == 0, run.Error);
         var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -83,7 +83,7 @@ public sealed class DataFolderTests : IDisposable
             l => Assert.Contains("prefs.db is damaged", l));
         Assert.Contains("GameMotor.SetState: PLAYING", File.ReadAllText(Path.Combine(dataDirectory, FileLogSink.DefaultFileName)));
 
-        var verbose = ProgramRun.Start(dataDirectory, "--headless", "--frames", "5", "--verbose");
+        var verbose = ProgramRun.Start(dataDirectory, "--skip-boot", "--headless", "--frames", "5", "--verbose");
         Assert.Contains("GameMotor.SetState: PLAYING", verbose.Output);
     }
 

@@ -45,7 +45,7 @@ public sealed class JsonLinesAnalyticsTests
         }
 
         using var flurry = JsonDocument.Parse(Assert.Single(File.ReadAllLines(dir.File("analytics-flurry.jsonl"))));
-        Assert.Equal("key-from-settings", flurry.RootElement.GetProperty("key").GetString());
+        Assert.Equal("****ings", flurry.RootElement.GetProperty("key").GetString());
     }
 
     [SkippableFact]

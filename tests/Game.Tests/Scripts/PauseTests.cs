@@ -117,4 +117,21 @@ public class PauseTests
         Assert.NotEqual(x, piece.Transform.LocalPosition.X);
         Assert.True(piece.IsMoving());
     }
+
+    [Fact]
+    public void Time_stands_still_only_while_the_game_is_paused_however_the_pause_is_left()
+    {
+        using var game = new GameTestHost();
+        game.Motor.PauseGame();
+        Assert.True(game.Scene.Time.IsPaused);
+        game.Motor.ResumeGame();
+        Assert.False(game.Scene.Time.IsPaused);
+
+        game.Motor.PauseGame();
+        game.Motor.ExitGame(true);
+        Assert.False(game.Scene.Time.IsPaused);
+        var time = game.Scene.Time.Time;
+        game.RunFrame();
+        Assert.True(game.Scene.Time.Time > time);
+    }
 }

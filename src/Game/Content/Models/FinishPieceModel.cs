@@ -29,7 +29,7 @@ public static class FinishPieceModel
     private const float TowerZ = 26f;
     private const float ScoringX = 3f;
     private const float ScoringZ = 10f;
-    private static readonly Vector3 PerksRingCentre = new(3f, Top + 0.2f, 20f);
+    private static readonly Vector3 PerksRingCentre = new(2.5f, Top + 0.2f, 19.5f);
     private const float PedestalHeight = 0.5f;
 
     private static readonly Lazy<Mesh> PlatformMesh = new(() =>
@@ -56,11 +56,13 @@ public static class FinishPieceModel
         .Cylinder(1, new Vector3(0f, -PedestalHeight + 0.06f, 0f), 2.45f, 0.12f)
         .ToMesh("Tower Pedestal"));
 
-    // A glowing fence round the perks' ring, open at the top, seen from inside and out.
+    // A low glowing fence round the perks' ring, open at the top, seen from inside and out; shown
+    // three times as high, it stays below the towers' first stair as the fight camera sees it.
     private static readonly Lazy<Mesh> HintMesh = new(() =>
     {
         const int Sides = 32;
         const float Radius = 4.6f;
+        const float Height = 0.4f;
         var m = new MeshComposer(1);
         for (var i = 0; i < Sides; i++)
         {
@@ -69,8 +71,8 @@ public static class FinishPieceModel
             var p0 = new Vector3(MathF.Cos(a0) * Radius, 0f, MathF.Sin(a0) * Radius);
             var p1 = new Vector3(MathF.Cos(a1) * Radius, 0f, MathF.Sin(a1) * Radius);
             var outward = Vector3.Normalize(p0 + p1);
-            m.Polygon(0, outward, p0, p1, p1 + Vector3.UnitY, p0 + Vector3.UnitY);
-            m.Polygon(0, -outward, p0, p1, p1 + Vector3.UnitY, p0 + Vector3.UnitY);
+            m.Polygon(0, outward, p0, p1, p1 + Vector3.UnitY * Height, p0 + Vector3.UnitY * Height);
+            m.Polygon(0, -outward, p0, p1, p1 + Vector3.UnitY * Height, p0 + Vector3.UnitY * Height);
         }
 
         return m.ToMesh("Perks Hint");

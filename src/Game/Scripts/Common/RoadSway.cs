@@ -49,7 +49,7 @@ public static class RoadSway
         while (true)
         {
             // A pause holds the sway where it is; it goes on from there on resume.
-            if (IsPaused(motor))
+            if (owner.Scene.Time.IsPaused)
             {
                 yield return null;
                 continue;
@@ -66,6 +66,4 @@ public static class RoadSway
             yield return null;
         }
     }
-
-    public static bool IsPaused(GameMotor? motor) => motor?.GetState() == GameMotor.GameState.PAUSED;
 }

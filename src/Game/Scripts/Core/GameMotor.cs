@@ -96,6 +96,9 @@ public class GameMotor : Component
         Debug.Log("<color='white'>GameMotor.SetState</color>: " + gs);
         var old = gameState;
         gameState = gs;
+
+        // A paused game stands still: the scene's scaled time holds while the state is PAUSED.
+        Scene.Time.IsPaused = gs == GameState.PAUSED;
         Events.Raise(OnStateChange, (old, gs), static (h, a) => h(a.old, a.gs));
     }
 

@@ -342,6 +342,24 @@ public partial class LevelManager : Component
 
     public void OnLevelEndPodiumReached() => HapticsHelper.ShortStrongPulse();
 
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus)
+        {
+            Debug.Log("LEVEL-INIT: OnApplicationFocus out-of-focus");
+        }
+    }
+
+    protected override void OnApplicationPause(bool pauseStatus)
+    {
+        if (pauseStatus)
+        {
+            Debug.Log("LEVEL-INIT: OnApplicationPause true");
+        }
+    }
+
+    protected override void OnApplicationQuit() => Debug.Log("LEVEL-INIT: OnApplicationQuit");
+
     private void OnExitGame()
     {
         StopLevelEnd();

@@ -89,7 +89,7 @@ public class GameDataTests
         { "tuning.json", "\"fPlayerForwardSpeedDefault\": 10", "\"fPlayerForwardSpeedDefault\": 5000", "fPlayerForwardSpeedDefault", "must lie in [1, 100]" },
         { "tuning.json", "\"fMoneyAmountToGainPerMoneyCollectible\": 10", "\"fMoneyAmountToGainPerMoneyCollectible\": 1e30", "fMoneyAmountToGainPerMoneyCollectible", "must lie in [0, 1000000]" },
         { "tuning.json", "\"fRangeUpgradeLevelPriceStartLevel\": 100", "\"fRangeUpgradeLevelPriceStartLevel\": 3e38", "fRangeUpgradeLevelPriceStartLevel", "must lie in [1, 1000000]" },
-        { "tuning.json", "\"fHealthPerStairBase\": 25", "\"fHealthPerStairBase\": 1e39", "fHealthPerStairBase", "must be a finite number, got 1e39" },
+        { "tuning.json", "\"fHealthPerStairBase\": 12", "\"fHealthPerStairBase\": 1e39", "fHealthPerStairBase", "must be a finite number, got 1e39" },
         { "collectibles.json", "\"v3LocalEuler\": [0, 0, 0]", "\"v3LocalEuler\": [0, 1e400, 0]", "collectibles[0].v3LocalEuler[1]", "must be a finite number" },
         { "tuning.json", "\"x\": -3", "\"x\": 0", "v2iGateMinMax.x", "must lie in [-100, -1], got 0" },
         { "tuning.json", "\"y\": 4", "\"y\": 2147483647", "v2iGateMinMax.y", "must lie in [1, 100]" },

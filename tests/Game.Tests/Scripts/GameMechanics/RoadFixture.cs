@@ -6,9 +6,9 @@ using RumbleRun.Engine;
 namespace RumbleRun.Game.Tests.Scripts.GameMechanics;
 
 /// <summary>
-/// The game scene after its level was spawned, its shot-mode icons, projectile holder and effect
-/// pool as shipped, with a straight road and runners copied from the shipped template. Objects
-/// stand far from where runners park.
+/// The game scene with an empty level (a bare generator, so nothing generated stands in the way),
+/// its shot-mode icons, effect pool and the shipped projectile holder, a straight road and runners
+/// copied from the shipped template. Objects stand far from where runners park.
 /// </summary>
 internal sealed class RoadFixture : IDisposable
 {
@@ -19,6 +19,7 @@ internal sealed class RoadFixture : IDisposable
 
     public RoadFixture()
     {
+        Game.LevelManager.levelSpawner.trProjectilePrefab = ProjectileHolderTemplate.Build();
         Pool = Game.Scene.GetSingleton<PoolingManager>()!;
         Road = Game.Scene.CreateObject("Road").AddComponent<SplineComputer>();
         Road.SetPoints([Vector3.Zero, new Vector3(0f, 0f, RoadLength / 2f), new Vector3(0f, 0f, RoadLength)]);
@@ -26,7 +27,7 @@ internal sealed class RoadFixture : IDisposable
         Game.RunUntilSpawned();
     }
 
-    public GameTestHost Game { get; } = new();
+    public GameTestHost Game { get; } = new(bare: true);
 
     public Scene Scene => Game.Scene;
 

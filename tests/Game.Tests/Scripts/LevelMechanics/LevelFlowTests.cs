@@ -9,6 +9,9 @@ public class LevelFlowTests
 
     private static string Change(GameMotor.GameState from, GameMotor.GameState to) => $"StateChange {from}->{to}";
 
+    private static IEnumerable<AnalyticsEvent> Standard(GameTestHost game) =>
+        game.Host.Analytics.Events.Where(static e => e.Service == AnalyticsManager.strService);
+
     [Fact]
     public void The_first_frame_prepares_and_starts_the_first_level()
     {
@@ -39,6 +42,8 @@ public class LevelFlowTests
                 "<color='purple'>LevelEventsManager OnStageChanged: </color>LevelRun",
                 Set(GameMotor.GameState.PLAYING),
                 Change(GameMotor.GameState.STARTING_TO_RUN, GameMotor.GameState.PLAYING),
+                "Flurry AgentVersion: " + SessionAnalyticsClient.AgentVersion,
+                "Flurry ReleaseVersion: " + SessionAnalyticsClient.ReleaseVersion,
 
                 // The main menu, turned round before it had shown at all, is gone by the frame's end.
                 "<color='yellow'>ViewMainController OnHide</color>",
@@ -95,7 +100,7 @@ public class LevelFlowTests
         End(game, ending);
         game.Host.RunSeconds(2f);
         Assert.Equal(pulses, game.Host.Haptics.Pulses.Select(static p => p.Preset));
-        Assert.Equal(events, game.Host.Analytics.Events.Select(static e => e.Name + ":" + e.Parameters.Values.Single()));
+        Assert.Equal(events, Standard(game).Select(static e => e.Name + ":" + e.Parameters.Values.Single()));
     }
 
     [Fact]
@@ -104,8 +109,8 @@ public class LevelFlowTests
         using var game = new GameTestHost();
         game.Datas.SetCoins(3);
         game.Controller.FailLevel();
-        Assert.Equal(["ad_offer", "screen_visit", "level_fail"], game.Host.Analytics.Events.Select(static e => e.Name));
-        var offer = game.Host.Analytics.Events.Single(static e => e.Name == "ad_offer");
+        Assert.Equal(["ad_offer", "screen_visit", "level_fail"], Standard(game).Select(static e => e.Name));
+        var offer = Standard(game).Single(static e => e.Name == "ad_offer");
         Assert.Equal("OfferDoubleCoins", offer.Parameters["placement_id"]);
         Assert.Equal(true, offer.Parameters["rewarded"]);
     }

@@ -125,7 +125,7 @@ public class MenuViewTests
         Settle(game);
         Assert.Equal(VisibilityState.NotVisible, settings.view.VisibilityState);
         Assert.Equal(GameMotor.GameState.PAUSED, game.Motor.GetState());
-        Assert.Equal(0f, game.Scene.Time.TimeScale);
+        Assert.True(game.Scene.Time.IsPaused);
     }
 
     [Fact]

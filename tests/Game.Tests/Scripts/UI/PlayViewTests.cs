@@ -377,7 +377,7 @@ public class PlayViewTests
     }
 
     [Fact]
-    public void The_pause_button_pauses_the_game_and_holds_it_still_until_resumed()
+    public void The_pause_button_brings_up_the_pause_screen_which_animates_while_the_game_stands_still()
     {
         using var game = Spawned();
         var play = Play(game);
@@ -386,12 +386,13 @@ public class PlayViewTests
 
         play.btnPause!.Click();
         Assert.Equal(GameMotor.GameState.PAUSED, game.Motor.GetState());
-        Assert.Equal(0f, game.Scene.Time.TimeScale);
-        Assert.True(pause.view!.IsVisible);
+        Assert.True(game.Scene.Time.IsPaused);
+        Assert.Equal(VisibilityState.Showing, pause.view!.VisibilityState);
+        game.Host.RunSeconds(0.3f);
+        Assert.Equal(VisibilityState.Visible, pause.view.VisibilityState);
 
         pause.OnButtonResumeClick();
         Assert.Equal(GameMotor.GameState.PLAYING, game.Motor.GetState());
-        Assert.Equal(1f, game.Scene.Time.TimeScale);
         game.Host.RunSeconds(0.3f);
         Assert.Equal(VisibilityState.NotVisible, pause.view.VisibilityState);
     }

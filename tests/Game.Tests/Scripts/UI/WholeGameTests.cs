@@ -107,10 +107,10 @@ public class WholeGameTests
             game.Host.RunFrames(60);
             input.TouchUp();
             game.RunFrame();
-            var z = game.LevelManager.player!.Transform.Position.Z;
-            Assert.True(z > 2f, "the runner did not run");
+            Assert.True(game.LevelManager.player!.Transform.Position.Z > 2f, "the runner did not run");
             player.Press(Key.Escape);
             Assert.Equal(GameMotor.GameState.PAUSED, game.Motor.GetState());
+            var z = game.LevelManager.player!.Transform.Position.Z;
             player.Wait(1f);
             Assert.Equal(z, game.LevelManager.player!.Transform.Position.Z);
             player.Press(Key.Escape);

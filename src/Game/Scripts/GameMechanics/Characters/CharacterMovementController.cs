@@ -53,11 +53,6 @@ public class CharacterMovementController : Component
     {
         gestureSource = GetComponent<DragDeltaSource>() ?? AddComponent<DragDeltaSource>();
         splineFollower = GetComponent<SplineFollower>() ?? AddComponent<SplineFollower>();
-        if (GetComponent<PauseHold>() == null)
-        {
-            AddComponent<PauseHold>();
-        }
-
         motor = Scene.GetSingleton<GameMotor>();
     }
 

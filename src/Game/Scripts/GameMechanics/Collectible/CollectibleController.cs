@@ -180,12 +180,11 @@ public class CollectibleController : Component
     private IEnumerator Move()
     {
         yield return new WaitForSeconds(fMovementDelay >= 0f ? fMovementDelay : Scene.Random.Range(0f, fRandomDelayMax));
-        var motor = Scene.GetSingleton<GameMotor>();
         var t = 0f;
         while (bIsMoving)
         {
-            // Like every sway on the road it stands still while the game is paused.
-            if (RoadSway.IsPaused(motor))
+            // Like every sway on the road it holds where it is while the game is paused.
+            if (Scene.Time.IsPaused)
             {
                 yield return null;
                 continue;

@@ -56,6 +56,10 @@ public class TowerController : Component
     private readonly WaitForSeconds wfsNPCPerkUsageInterval = new(fNPCPerkUsageInterval);
     private readonly WaitForSeconds wfsShootingStartDelay = new(fShootingStartDelay);
     private readonly List<PerkDataSO> listPerkPoolScratch = [];
+
+    // Copies that have hit and been hidden are fired again, so a long fight neither piles hidden
+    // copies up under the level's holder nor makes a new one for every shot.
+    private readonly List<ProjectileController> listSpentProjectiles = [];
     private WaitForSeconds? wfsShootingInterval;
 
     private LevelManager? Manager => Scene.GetSingleton<LevelManager>();
@@ -242,10 +246,12 @@ public class TowerController : Component
 
         var goOriginal = projectile!.SceneObject;
         var trOriginal = goOriginal.Transform;
-        var goCopy = Scene.Instantiate(goOriginal, trOriginal.Parent);
+        var goCopy = TakeProjectileCopy(projectile);
         var trCopy = goCopy.Transform;
+        trCopy.SetParent(trOriginal.Parent, false);
         trCopy.LocalPosition = trOriginal.LocalPosition;
         trCopy.LocalRotation = trOriginal.LocalRotation;
+        trCopy.LocalScale = trOriginal.LocalScale;
         goOriginal.SetActive(false);
         goCopy.SetActive(true);
         var v3Target = stairTarget.Transform.Position;
@@ -276,6 +282,7 @@ public class TowerController : Component
         if (projectile.Exists())
         {
             projectile.SceneObject.SetActive(false);
+            listSpentProjectiles.Add(projectile);
         }
 
         if ((towerTarget.Exists() && towerTarget.IsShieldProtectionActive()) || !stairTarget.Exists())
@@ -472,6 +479,22 @@ public class TowerController : Component
             perk.SceneObject.SetActive(true);
             manager.controller.PerkSelected(perk);
         }
+    }
+
+    /// <summary>A hidden copy of this same projectile when one is free, else a new copy.</summary>
+    private SceneObject TakeProjectileCopy(ProjectileController projectile)
+    {
+        for (var i = listSpentProjectiles.Count - 1; i >= 0; i--)
+        {
+            var spent = listSpentProjectiles[i];
+            listSpentProjectiles.RemoveAt(i);
+            if (spent.Exists() && spent.GetProjectileData() == projectile.GetProjectileData())
+            {
+                return spent.SceneObject;
+            }
+        }
+
+        return Scene.Instantiate(projectile.SceneObject, projectile.Transform.Parent);
     }
 
     public static int Shots(GateOptionController.GateOperationType shotMode) => shotMode switch

@@ -210,10 +210,6 @@ public class PerkController : Component
         sf.Follow = true;
         SubscribeRideEnd();
         sf.Spline = spline;
-        if (GetComponent<PauseHold>() == null)
-        {
-            AddComponent<PauseHold>();
-        }
     }
 
     /// <summary>The ride's follower, while there is one, reports the road's end until the perk is disabled.</summary>

@@ -38,9 +38,9 @@ public class TowerTests
     [Theory]
     [InlineData(1, 10f, 10f)]
     [InlineData(2, 10f, 10f)]
-    [InlineData(3, 25f, 25f)]
-    [InlineData(4, 50f, 75f)]
-    [InlineData(7, 50f, 75f)]
+    [InlineData(3, 12f, 12f)]
+    [InlineData(4, 24f, 36f)]
+    [InlineData(7, 24f, 36f)]
     public void Stairs_hold_ten_on_the_first_two_levels_the_tuning_value_on_the_third_and_two_or_three_times_it_from_the_fourth(int nLevel, float fLow, float fHigh)
     {
         using var w = new FightWorld(nLevel);
@@ -109,6 +109,38 @@ public class TowerTests
     }
 
     [Fact]
+    public void A_shot_is_a_copy_of_the_loaded_projectile_flying_from_the_weapon_to_the_stair_and_spent_copies_are_fired_again()
+    {
+        using var w = new FightWorld();
+        w.Loadout(w.Player, w.ShippedWeapon("pistol"), w.ShippedProjectile("banana"), TripleShot, 0);
+        w.Player.interactionsController!.fFinishScore = 100f;
+        w.Opponent.interactionsController!.fFinishScore = 100f;
+        var bRunning = false;
+        w.Controller.OnFightRun += () => bRunning = true;
+        w.Controller.LevelEndFightStarted();
+        w.Game.Host.RunUntil(() => bRunning, 60 * 10);
+        var loaded = w.Player.skinController!.GetHandledWeapon()!.GetProjectileModel()!;
+        var copies = new HashSet<ProjectileController>();
+        var arrivals = new List<(Vector3 At, Vector3 Stair)>();
+        w.Controller.OnAvatarShotApplied += (avatar, stair, _, copy) =>
+        {
+            if (avatar == w.Podium.avatarPlayer)
+            {
+                copies.Add(copy);
+                arrivals.Add((copy.Transform.Position, stair.Transform.Position));
+            }
+        };
+
+        w.RunSeconds(12f);
+
+        Assert.True(arrivals.Count >= 27, $"{arrivals.Count} arrivals");
+        Assert.All(arrivals, a => Assert.True(Vector3.Distance(a.Stair, a.At) < 0.001f, $"arrived at {a.At}, the stair is at {a.Stair}"));
+        Assert.DoesNotContain(loaded, copies);
+        Assert.True(copies.Count <= 6, $"{copies.Count} copies for {arrivals.Count} shots");
+        Assert.True(loaded.SceneObject.ActiveSelf, "the weapon shows its projectile again");
+    }
+
+    [Fact]
     public void A_penta_volley_fires_five_shots_a_twentieth_apart_each_at_the_stair_on_top_when_it_leaves()
     {
         using var w = new FightWorld();
@@ -146,7 +178,7 @@ public class TowerTests
 
     [Theory]
     [InlineData("shot", 2.5f)]
-    [InlineData("bomb", -6f)]
+    [InlineData("bomb", -1f)]
     [InlineData("heal_kit", 10f)]
     public void A_shield_stops_shots_and_attack_perks_on_its_tower_but_not_heals(string strHit, float fUnshielded)
     {

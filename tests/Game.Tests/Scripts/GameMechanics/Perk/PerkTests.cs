@@ -179,10 +179,11 @@ public class PerkTests
         using var f = new RoadFixture();
         var camera = RumbleRun.Engine.Camera.MainOf(f.Scene)!;
         f.Scene.GetSingleton<CameraController>()!.SetFollowingPlayer(false);
-        camera.Transform.Position = new Vector3(0f, 2f, -10f);
+        // Well to the side of the level's road, whose own perks also answer taps once the fight runs.
+        camera.Transform.Position = new Vector3(500f, 2f, -10f);
         camera.Transform.Rotation = Quaternion.Identity;
         var perk = f.Scene.Instantiate(Template(Data(PerkDataSO.PerkType.Attack)), f.Holder).GetComponent<PerkController>()!;
-        perk.Transform.Position = new Vector3(0f, 2f, 0f);
+        perk.Transform.Position = new Vector3(500f, 2f, 0f);
         var selected = new List<PerkController>();
         f.Controller.OnPerkSelected += p => selected.Add(p);
         var centre = new Vector2(f.Scene.Screen.Width / 2f, f.Scene.Screen.Height / 2f);

@@ -7,8 +7,9 @@ namespace RumbleRun.Game.Tests.Scripts.GameMechanics.PlatformTrigger;
 
 public class PlatformTriggerTests
 {
-    private static readonly Vector3 Away = new(0, 0, -100);
-    private static readonly Vector3 OnRamp = new(0, 0, 50);
+    // Well to the side of the level's road, so nothing the level placed there is met on the way.
+    private static readonly Vector3 Away = new(100, 0, -100);
+    private static readonly Vector3 OnRamp = new(100, 0, 50);
 
     private sealed class Fixture : IDisposable
     {

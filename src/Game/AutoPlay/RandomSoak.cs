@@ -1,0 +1,269 @@
+using System.Globalization;
+using RumbleRun.Engine;
+
+namespace Quarvel.AutoPlay;
+
+/// <summary>
+/// A soak of the game scene: the <see cref="RandomPlayer"/> plays level after level through the
+/// game's own flow (the <see cref="AutoPlayDirector"/> starts each next game), one level number
+/// after the other whether the fight was won or lost (the soak writes the finished level into
+/// the statistics as each game ends, so the N games are levels 1 to N), and every frame is
+/// checked: no fault caught and no error logged, each runner inside its steering band, nothing of
+/// a runner moving in a frame the game was paused all through, each level over within its time.
+/// When a level has spawned, what lives outside the level's holders and the pool (objects,
+/// components, colliders, routines, tweens) is counted; a scene that holds on to anything from
+/// level to level shows there.
+/// </summary>
+public sealed class RandomSoak : ILogSink
+{
+    /// <summary>Game seconds a level may take, pauses included, before the soak calls it stuck.</summary>
+    public const float fLevelTimeout = 1200f;
+
+    private const int nMaxProblems = 20;
+
+    private readonly Scene scene;
+    private readonly LevelManager manager;
+    private readonly GameMotor motor;
+    private readonly PoolingManager? pool;
+    private readonly PlayerStatsManager? stats;
+    private readonly AutoPlayDirector director;
+    private readonly List<string> listProblems = [];
+    private readonly List<LevelCounts> listCounts = [];
+    private readonly List<SceneObject> scratch = [];
+    private readonly HashSet<SceneObject> inLevel = [];
+    private int nErrors;
+    private int nGamesFinished;
+
+    public RandomSoak(Scene scene, int nSeed, bool bEditorLike = true)
+    {
+        this.scene = scene;
+        manager = scene.GetSingleton<LevelManager>() ?? throw new InvalidOperationException("The scene has no LevelManager");
+        motor = scene.GetSingleton<GameMotor>() ?? throw new InvalidOperationException("The scene has no GameMotor");
+        pool = scene.GetSingleton<PoolingManager>();
+        stats = scene.GetSingleton<PlayerStatsManager>();
+        Player = new RandomPlayer(scene, nSeed, bEditorLike);
+        scene.InputDevice = Player;
+        using (scene.Enter())
+        {
+            director = scene.CreateObject("Soak").AddComponent<AutoPlayDirector>();
+        }
+
+        director.bNoRematch = true;
+        motor.OnFinishGame += OnFinishGame;
+        scene.Log.AddSink(this);
+        manager.controller.OnLevelSpawned += CountLevel;
+    }
+
+    public RandomPlayer Player { get; }
+
+    /// <summary>What was wrong, the first few of each kind of check.</summary>
+    public IReadOnlyList<string> Problems => listProblems;
+
+    /// <summary>Outside-the-level counts taken as each level spawned, in order.</summary>
+    public IReadOnlyList<LevelCounts> Counts => listCounts;
+
+    public IReadOnlyList<LevelFightResult> Levels => director.Results;
+
+    public int BandChecks { get; private set; }
+
+    public int PausedFrames { get; private set; }
+
+    /// <summary>True when nothing was wrong and the counts did not move from the first level's.</summary>
+    public bool Passed => listProblems.Count == 0 && nErrors == 0 && scene.Faults.Count == 0 && IsFlat();
+
+    /// <summary>Plays until <paramref name="nLevels"/> games have ended; false when one got stuck.</summary>
+    public bool Run(int nLevels, float fStep)
+    {
+        var fLevelStart = scene.Time.Time;
+        var nDone = 0;
+        while (director.Results.Count < nLevels)
+        {
+            StepChecked(fStep);
+            if (director.Results.Count > nDone)
+            {
+                nDone = director.Results.Count;
+                fLevelStart = scene.Time.Time;
+            }
+            else if (scene.Time.Time - fLevelStart > fLevelTimeout)
+            {
+                Note(string.Create(CultureInfo.InvariantCulture, $"level {manager.datas.nLevelNumber} (game {nDone + 1}) did not end within {fLevelTimeout:0} s of game time, state {motor.GetState()}"));
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    public string Summary()
+    {
+        var distinct = new HashSet<int>();
+        var won = 0;
+        foreach (var level in director.Results)
+        {
+            distinct.Add(level.nLevelNumber);
+            won += level.bWon ? 1 : 0;
+        }
+
+        var first = listCounts.Count > 0 ? listCounts[0] : default;
+        var max = first;
+        foreach (var c in listCounts)
+        {
+            max = new LevelCounts(Math.Max(max.nObjects, c.nObjects), Math.Max(max.nComponents, c.nComponents), Math.Max(max.nColliders, c.nColliders), Math.Max(max.nRoutines, c.nRoutines), Math.Max(max.nTweens, c.nTweens), Math.Max(max.nLevelObjects, c.nLevelObjects), Math.Max(max.nPooled, c.nPooled));
+        }
+
+        var last = listCounts.Count > 0 ? listCounts[^1] : default;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{director.Results.Count} levels ({distinct.Count} level numbers, {won} won), {scene.Time.Time:0} s of game time, {Player.Pauses} pauses ({PausedFrames} paused frames), "
+            + $"{scene.Faults.Count} faults, {nErrors} errors, {listProblems.Count} problems; outside the level first/max/last: "
+            + $"objects {first.nObjects}/{max.nObjects}/{last.nObjects}, components {first.nComponents}/{max.nComponents}/{last.nComponents}, "
+            + $"colliders {first.nColliders}/{max.nColliders}/{last.nColliders}, routines {first.nRoutines}/{max.nRoutines}/{last.nRoutines}, "
+            + $"tweens {first.nTweens}/{max.nTweens}/{last.nTweens}; level objects max {max.nLevelObjects}, pool {first.nPooled}/{max.nPooled}/{last.nPooled}");
+    }
+
+    void ILogSink.Write(LogLevel level, string line, Exception? exception)
+    {
+        if (level == LogLevel.Error)
+        {
+            nErrors++;
+            Note("logged: " + line);
+        }
+    }
+
+    // A fail finishes the game inside the fail's own announcement, before the director has written
+    // the level down, so the games are counted here.
+    private void OnFinishGame(bool bWin) => stats?.SetMaxFinishedLevel(++nGamesFinished);
+
+    private bool IsFlat()
+    {
+        if (listCounts.Count == 0)
+        {
+            return false;
+        }
+
+        var first = listCounts[0];
+        foreach (var c in listCounts)
+        {
+            if (c.nObjects != first.nObjects || c.nComponents != first.nComponents || c.nColliders != first.nColliders
+                || c.nRoutines != first.nRoutines || c.nTweens != first.nTweens)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void StepChecked(float fStep)
+    {
+        var pausedBefore = motor.GetState() == GameMotor.GameState.PAUSED;
+        var player = Where(manager.player);
+        var opponent = Where(manager.opponent);
+        scene.Step(fStep);
+        var pausedAfter = motor.GetState() == GameMotor.GameState.PAUSED;
+        CheckBand(manager.player);
+        CheckBand(manager.opponent);
+        if (pausedBefore && pausedAfter)
+        {
+            PausedFrames++;
+            if (player != Where(manager.player) || opponent != Where(manager.opponent))
+            {
+                Note($"level {manager.datas.nLevelNumber}: a runner moved while the game was paused: player {player} -> {Where(manager.player)}, opponent {opponent} -> {Where(manager.opponent)}, first touch {manager.datas.bIsFirstTouchOccured}, finished {manager.datas.bIsLevelFinished}, road end {manager.player?.bIsReachedRoadEnd}, stage {manager.stage}");
+            }
+        }
+    }
+
+    private static System.Numerics.Vector3? Where(CharacterController? runner) =>
+        runner.Exists() ? runner!.Transform.Position : null;
+
+    private void CheckBand(CharacterController? runner)
+    {
+        var movement = runner.Exists() ? runner!.movementController : null;
+        var follower = movement?.splineFollower;
+        if (movement == null || follower == null || movement.fAllowedHorizontalMovementLength <= 0f)
+        {
+            return;
+        }
+
+        BandChecks++;
+        var x = follower.MotionOffset.X;
+        if (MathF.Abs(x) > movement.fAllowedHorizontalMovementLength + 1e-4f)
+        {
+            Note(string.Create(CultureInfo.InvariantCulture, $"level {manager.datas.nLevelNumber}: {runner!.GetCharacterType()} at {x:0.000}, outside its band of {movement.fAllowedHorizontalMovementLength:0.00}"));
+        }
+    }
+
+    private void CountLevel()
+    {
+        inLevel.Clear();
+        foreach (var holder in (ReadOnlySpan<Transform?>)[manager.trLevelPlayerHolder, manager.trLevelPlatformHolder, manager.trLevelEnvironmentHolder, manager.trLevelDestructiblesHolder, manager.trTargetWeaponHolder, manager.trTargetProjectileHolder])
+        {
+            if (holder != null)
+            {
+                Below(holder, inLevel);
+            }
+        }
+
+        var nLevelObjects = inLevel.Count;
+        var nPooled = 0;
+        if (pool != null)
+        {
+            foreach (var pooled in pool.listPooledObjects)
+            {
+                if (!pooled.IsDestroyed && pooled.Transform.Parent == null)
+                {
+                    inLevel.Add(pooled);
+                    Below(pooled.Transform, inLevel);
+                    nPooled++;
+                }
+            }
+        }
+
+        var nComponents = 0;
+        var nColliders = 0;
+        foreach (var obj in inLevel)
+        {
+            foreach (var c in obj.Components)
+            {
+                nComponents++;
+                nColliders += c is Collider && c.IsActiveAndEnabled ? 1 : 0;
+            }
+        }
+
+        listCounts.Add(new LevelCounts(
+            scene.CountObjects() - inLevel.Count,
+            scene.ComponentCount - nComponents,
+            scene.Physics.ColliderCount - nColliders,
+            scene.Routines.CountOwned(c => !inLevel.Contains(c.SceneObject)),
+            scene.Tweens.CountWhere(t => !inLevel.Contains(ObjectOf(t)!)),
+            nLevelObjects,
+            nPooled));
+    }
+
+    private static SceneObject? ObjectOf(object target) => target switch
+    {
+        Transform t => t.SceneObject,
+        Component c => c.SceneObject,
+        SceneObject o => o,
+        _ => null,
+    };
+
+    private static void Below(Transform t, HashSet<SceneObject> into)
+    {
+        foreach (var child in t.Children)
+        {
+            into.Add(child.SceneObject);
+            Below(child, into);
+        }
+    }
+
+    private void Note(string problem)
+    {
+        if (listProblems.Count < nMaxProblems)
+        {
+            listProblems.Add(problem);
+        }
+    }
+
+    /// <summary>Counts outside the level's holders and the pool, and the level's own objects and the pool's size.</summary>
+    public readonly record struct LevelCounts(int nObjects, int nComponents, int nColliders, int nRoutines, int nTweens, int nLevelObjects, int nPooled);
+}
