@@ -6,11 +6,15 @@ namespace RumbleRun.Desktop.Rendering;
 /// <summary>
 /// The render texture each model view draws into, made at the view's size times
 /// <see cref="Supersampling"/> (drawn down with a smooth filter, which softens the models' edges),
-/// remade when the size changes, released when the view stops being drawn.
+/// remade when the size changes, released when the view stops being drawn. The models are drawn
+/// again every <see cref="FramesPerRender"/> frames: slowly turning models look the same at half
+/// the rate, for half the cost.
 /// </summary>
 internal sealed class ModelViewTargets : IDisposable
 {
-    public const float Supersampling = 2f;
+    public const float Supersampling = 1.5f;
+
+    public const int FramesPerRender = 2;
 
     private const int EvictAfterFrames = 120;
 
@@ -22,7 +26,15 @@ internal sealed class ModelViewTargets : IDisposable
         public RenderTexture2D Target { get; } = target;
 
         public long LastUsedFrame { get; set; }
+
+        public long RenderedFrame { get; set; } = long.MinValue;
     }
+
+    /// <summary>Whether the view's texture is due to be drawn again at <paramref name="frame"/> for a view of this size.</summary>
+    public bool IsDue(ModelView view, int width, int height, long frame) =>
+        !entries.TryGetValue(view, out var entry)
+        || entry.Target.Texture.Width != width || entry.Target.Texture.Height != height
+        || frame - entry.RenderedFrame >= FramesPerRender;
 
     public RenderTexture2D Get(ModelView view, int width, int height, long frame)
     {
@@ -41,7 +53,17 @@ internal sealed class ModelViewTargets : IDisposable
         }
 
         entry.LastUsedFrame = frame;
+        entry.RenderedFrame = frame;
         return entry.Target;
+    }
+
+    /// <summary>Keeps the view's texture for another frame without drawing it again.</summary>
+    public void Keep(ModelView view, long frame)
+    {
+        if (entries.TryGetValue(view, out var entry))
+        {
+            entry.LastUsedFrame = frame;
+        }
     }
 
     public bool TryGet(ModelView view, out RenderTexture2D target)

@@ -94,6 +94,12 @@ internal sealed unsafe class UIRenderer : IDisposable
     {
         var width = (int)MathF.Ceiling(item.Rect.Width * ModelViewTargets.Supersampling);
         var height = (int)MathF.Ceiling(item.Rect.Height * ModelViewTargets.Supersampling);
+        if (width > 0 && height > 0 && !modelTargets.IsDue(view, width, height, frame))
+        {
+            modelTargets.Keep(view, frame);
+            return;
+        }
+
         if (width <= 0 || height <= 0 || !view.TryFrame(width / (float)height, out var eye, out var rotation))
         {
             modelTargets.Forget(view);
