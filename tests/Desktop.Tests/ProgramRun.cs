@@ -5,7 +5,9 @@ namespace RumbleRun.Desktop.Tests;
 /// <summary>The built program run as a player would run it: `dotnet RumbleRun.dll ...`, in a data folder of its own.</summary>
 internal sealed record ProgramRun(int ExitCode, string Output, string Error)
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    // A guard against a program that hangs, not a measure of speed: a long windowed run drawn in
+    // software on a busy machine takes minutes.
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(10);
 
     public string[] ErrorLines => Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
