@@ -79,7 +79,7 @@ public sealed class FightShot : IDisposable
                 store.SetInt(StatsMaxFinishedLevel, level - 1);
             }
 
-            var args = new List<string> { "--autoplay", "--frames", frames.Max().ToString(CultureInfo.InvariantCulture) };
+            var args = new List<string> { "--skip-boot", "--autoplay", "--frames", frames.Max().ToString(CultureInfo.InvariantCulture) };
             foreach (var moment in Enum.GetValues<Moment>())
             {
                 args.Add("--screenshot-at");
