@@ -1,9 +1,10 @@
 using BenchmarkDotNet.Running;
 using RumbleRun.Bench;
 
-// "frames" (default) and "levels" print quick figures; "soak [N] [seed]" plays N levels with the
-// careless player and checks them; "desktop [N]" times the program drawing a
-// run of N frames (needs a display); anything else goes to BenchmarkDotNet.
+// "frames" (default) and "levels" print quick figures; "fight" times the busiest fight; "fairness [N]"
+// fights levels 1 to N the good way and the careless way; "soak [N] [seed]" plays N levels with the
+// careless player and checks them; "desktop [N]" times the program drawing a run of N frames (needs a
+// display); anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "desktop")
 {
     return DesktopFrames.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : DesktopFrames.DefaultFrames);

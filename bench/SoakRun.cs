@@ -10,7 +10,9 @@ namespace RumbleRun.Bench;
 
 /// <summary>
 /// `soak [levels] [seed]`: the careless player's soak (<see cref="RandomSoak"/>) over many levels
-/// of the shipped game on a headless host, with the wall time it took. Exits 1 when a check failed.
+/// of the shipped game, with the wall time it took and the managed heap. The scene runs on the
+/// services a desktop run has, kept in memory (the test host's recorders keep every log line and
+/// event, which would hide the game's own heap). Exits 1 when a check failed.
 /// </summary>
 public static class SoakRun
 {
@@ -18,9 +20,19 @@ public static class SoakRun
 
     public static int Run(int nLevels, int nSeed)
     {
-        using var host = new HeadlessHost(sceneName: GameScene.Name);
-        GameScene.Build(host.Scene, GameData.Load(GameData.DefaultDirectory), new SoundBank());
-        var soak = new RandomSoak(host.Scene, nSeed);
+        var log = new Log();
+        var services = new EngineServices
+        {
+            Log = log,
+            Preferences = new InMemoryPreferenceStore(),
+            Audio = new RecordingAudioDevice(),
+            Haptics = new LoggingHaptics(log),
+            Analytics = new NoAnalytics(),
+        };
+        var scene = new Scene(GameScene.Name, services);
+        using var current = scene.Enter();
+        GameScene.Build(scene, GameData.Load(GameData.DefaultDirectory), new SoundBank());
+        var soak = new RandomSoak(scene, nSeed);
         var clock = Stopwatch.StartNew();
 
         // The managed heap once the first levels have filled the pools and caches, and at the end.
@@ -32,14 +44,20 @@ public static class SoakRun
         var nHeapEnd = GC.GetTotalMemory(forceFullCollection: true);
         Console.WriteLine(soak.Summary());
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"seed {nSeed}: {host.Scene.Time.FrameCount} frames in {dWall:0.0} s of wall time ({dWall * 1e6 / Math.Max(1, host.Scene.Time.FrameCount):0} µs a frame), {soak.BandChecks} band checks, managed heap {nHeapWarm / 1e6:0.0} MB after {nWarmUp} levels and {nHeapEnd / 1e6:0.0} MB at the end"));
+            $"seed {nSeed}: {scene.Time.FrameCount} frames in {dWall:0.0} s of wall time ({dWall * 1e6 / Math.Max(1, scene.Time.FrameCount):0} µs a frame), {soak.BandChecks} band checks, managed heap {nHeapWarm / 1e6:0.0} MB after {nWarmUp} levels and {nHeapEnd / 1e6:0.0} MB at the end"));
         foreach (var problem in soak.Problems)
         {
             Console.WriteLine("  " + problem);
         }
 
-        // The soak's own checks say what went wrong; the host must not add a second report of the same faults.
-        host.LogRecorder.TakeExceptions();
         return bEnded && soak.Passed ? 0 : 1;
+    }
+
+    /// <summary>Events go nowhere: the soak is about the game, not the files.</summary>
+    private sealed class NoAnalytics : IAnalytics
+    {
+        public void Send(AnalyticsEvent analyticsEvent)
+        {
+        }
     }
 }

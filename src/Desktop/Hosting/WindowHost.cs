@@ -141,7 +141,7 @@ internal static class WindowHost
                 CountAllocations(frame);
                 var lastFrame = options.Frames == frame;
                 var drawStart = clock.Elapsed.TotalMilliseconds;
-                var saved = Draw(lastFrame && options.Screenshot != null ? options.Screenshot : ScreenshotAt(frame), error);
+                var saved = Draw(lastFrame ? options.Screenshot : null, error);
                 drawTimes.Add(clock.Elapsed.TotalMilliseconds - drawStart);
                 frameTimes.Add(clock.Elapsed.TotalMilliseconds - frameStart);
                 if (!saved)
@@ -198,19 +198,6 @@ internal static class WindowHost
                 allocatedAtEnd = allocated;
                 framesAfterWarmUp = frame - WarmUpFrames;
             }
-        }
-
-        private string? ScreenshotAt(int frame)
-        {
-            foreach (var (at, file) in options.ScreenshotsAt)
-            {
-                if (at == frame)
-                {
-                    return file;
-                }
-            }
-
-            return null;
         }
 
         /// <summary>Draws one frame; false when the screenshot asked for could not be written.</summary>

@@ -16,15 +16,21 @@ public sealed class DataFolderTests : IDisposable
     public void A_second_instance_on_the_same_folder_says_so_and_exits_with_1_until_the_first_has_died()
     {
         using var first = StartForever();
-        WaitForLog();
+        ProgramRun second;
+        try
+        {
+            WaitForLog();
+            second = ProgramRun.Start(dataDirectory, "--headless", "--frames", "5");
+        }
+        finally
+        {
+            // Killed, not closed: the operating system lets go of the lock.
+            first.Kill();
+            first.WaitForExit();
+        }
 
-        var second = ProgramRun.Start(dataDirectory, "--headless", "--frames", "5");
         Assert.Equal(1, second.ExitCode);
         Assert.Contains($"the data folder {dataDirectory} is in use by another Rumble Run", Assert.Single(second.ErrorLines));
-
-        // Killed, not closed: the operating system lets go of the lock.
-        first.Kill();
-        first.WaitForExit();
         var third = ProgramRun.Start(dataDirectory, "--headless", "--frames", "5");
         Assert.True(third.ExitCode == 0, third.Error);
     }

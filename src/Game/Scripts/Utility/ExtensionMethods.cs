@@ -1,8 +1,6 @@
 using System.Numerics;
 using RumbleRun.Engine;
 
-namespace Quarvel;
-
 /// <summary>Numeric, vector and colour helpers; colour changes go through HSV and come back with alpha 1.</summary>
 public static class ExtensionMethods
 {

@@ -1,7 +1,5 @@
 using RumbleRun.Engine;
 
-namespace Quarvel;
-
 /// <summary>List helpers that draw from the game's reseedable random source.</summary>
 public static class IListExtensions
 {

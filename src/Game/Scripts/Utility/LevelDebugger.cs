@@ -1,6 +1,5 @@
+using Quarvel;
 using RumbleRun.Engine;
-
-namespace Quarvel;
 
 /// <summary>Debugging keys: L fails the level, W completes it.</summary>
 public class LevelDebugger : Component

@@ -1,4 +1,3 @@
-using Quarvel;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Game.Tests.Scripts.Utility;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quarvel;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Game.Tests.Scripts.Utility;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RumbleRun.Engine;
 
-namespace RumbleRun.Engine.Tests.Rendering;
+namespace RumbleRun.Engine.Tests.Animation;
 
 public class AimSolverTests
 {
