@@ -30,6 +30,7 @@ public static class InterfaceContent
         managerObject.AddComponent<KeyboardNavigator>();
 
         var play = PlayViewContent.Build(scene, levelManager);
+        levelManager.viewPlay = play;
         var pause = MenuViewContent.BuildPause(scene, play);
         manager.viewPlay = play.view;
         manager.viewFinish = FinishViewContent.Build(scene).view;
