@@ -11,7 +11,7 @@ namespace RumbleRun.Bench;
 /// <summary>
 /// How fair the fights of the shipped data are: levels 1 to N each played from a fresh save at that
 /// level by the built-in player, once taking the good gates and once a careless run through the
-/// bad ones, the scored items applied as the play view's cards apply them. Prints each fight and
+/// bad ones, the scored items applied by the play view's cards. Prints each fight and
 /// the win rate and fight lengths of both kinds of run.
 /// </summary>
 public static class FightFairness
@@ -51,7 +51,6 @@ public static class FightFairness
         {
             host.Scene.GetSingleton<PlayerStatsManager>()!.SetMaxFinishedLevel(nLevel - 1);
             host.Scene.InputDevice = new AutoPlayer(host.Scene, bWorst);
-            host.Scene.CreateObject("ScoringCards").AddComponent<ScoringCardsStandIn>();
             director = host.Scene.CreateObject("AutoPlay").AddComponent<AutoPlayDirector>();
         }
 

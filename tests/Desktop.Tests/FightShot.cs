@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quarvel;
 using Raylib_cs;
 using RumbleRun.Engine;
@@ -7,11 +6,12 @@ using Image = Raylib_cs.Image;
 namespace RumbleRun.Desktop.Tests;
 
 /// <summary>
-/// The built-in player's level-end fight photographed four times in one windowed run: during the
-/// scoring, in the countdown, as the first volleys fly, and while a tower is shielded. The first
-/// level from level 1 on whose fight raises a shield is found in process, and the frames with it;
-/// the program then starts at that level (its save says so) and plays as many frames with
-/// --autoplay, saving the four pictures. The in-process games stay at each of those frames.
+/// The built-in player's level-end fight photographed four times: during the scoring, in the
+/// countdown, as the first volleys fly, and while a tower is shielded. The first level from level 1
+/// on whose fight raises a shield is found on the headless host, with the frames of the four
+/// moments; a game started at that level (its save says so) is stepped to each of them with the
+/// built-in player, as a windowed --autoplay run would be, and drawn there by the program's own
+/// renderers (<see cref="Rendering.ViewShot"/>). The games stay at their frames for the tests.
 /// </summary>
 public sealed class FightShot : IDisposable
 {
@@ -20,7 +20,6 @@ public sealed class FightShot : IDisposable
     private const int MaxFrames = 60 * 120;
 
     private readonly Lazy<Result> result;
-    private readonly string dataDirectory = ProgramRun.NewDataDirectory();
 
     public FightShot() => result = new(Shoot);
 
@@ -32,8 +31,6 @@ public sealed class FightShot : IDisposable
         Shield,
     }
 
-    internal ProgramRun Run => result.Value.Run;
-
     internal int Level => result.Value.Level;
 
     internal Image Image(Moment moment) => result.Value.Images[(int)moment];
@@ -44,26 +41,21 @@ public sealed class FightShot : IDisposable
 
     public void Dispose()
     {
-        if (result.IsValueCreated)
+        if (!result.IsValueCreated)
         {
-            foreach (var game in result.Value.Games)
-            {
-                game.Dispose();
-            }
-
-            foreach (var image in result.Value.Images)
-            {
-                if (image.Width > 0)
-                {
-                    Raylib.UnloadImage(image);
-                }
-            }
+            return;
         }
 
-        Directory.Delete(dataDirectory, recursive: true);
-    }
+        foreach (var game in result.Value.Games)
+        {
+            game.Dispose();
+        }
 
-    private string PathOf(Moment moment) => Path.Combine(dataDirectory, $"fight-{moment.ToString().ToLowerInvariant()}.png");
+        foreach (var image in result.Value.Images)
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
 
     private Result Shoot()
     {
@@ -74,31 +66,18 @@ public sealed class FightShot : IDisposable
                 continue;
             }
 
-            using (var store = new SqlitePreferenceStore(dataDirectory, new Log()))
-            {
-                store.SetInt(StatsMaxFinishedLevel, level - 1);
-            }
-
-            var args = new List<string> { "--skip-boot", "--autoplay", "--frames", frames.Max().ToString(CultureInfo.InvariantCulture) };
-            foreach (var moment in Enum.GetValues<Moment>())
-            {
-                args.Add("--screenshot-at");
-                args.Add(FormattableString.Invariant($"{frames[(int)moment]}:{PathOf(moment)}"));
-            }
-
-            var run = ProgramRun.Start(dataDirectory, [.. args]);
             var images = new Image[frames.Length];
             var games = new DesktopGame[frames.Length];
             foreach (var moment in Enum.GetValues<Moment>())
             {
-                ProgramRun.KeepScreenshot(PathOf(moment));
-                images[(int)moment] = File.Exists(PathOf(moment)) ? Raylib.LoadImage(PathOf(moment)) : default;
-                games[(int)moment] = new DesktopGame(desktopPointer: false, frames: frames[(int)moment], autoPlay: true, preferences: Store(level));
+                var game = new DesktopGame(desktopPointer: false, frames: frames[(int)moment], autoPlay: true, preferences: Store(level));
+                games[(int)moment] = game;
+                images[(int)moment] = Rendering.ViewShot.Take(game.Scene, $"fight-{moment.ToString().ToLowerInvariant()}");
             }
 
             var podium = games[(int)Moment.Shield].LevelManager.levelSpawner.podium!;
             var shielded = podium.towerPlayer!.IsShieldProtectionActive() ? podium.towerPlayer : podium.towerOpponent!;
-            return new Result(run, level, images, games, shielded);
+            return new Result(level, images, games, shielded);
         }
 
         throw new InvalidOperationException($"no fight of levels 1 to {MaxLevel} raised a shield");
@@ -144,5 +123,5 @@ public sealed class FightShot : IDisposable
         return store;
     }
 
-    private sealed record Result(ProgramRun Run, int Level, Image[] Images, DesktopGame[] Games, TowerController Shielded);
+    private sealed record Result(int Level, Image[] Images, DesktopGame[] Games, TowerController Shielded);
 }

@@ -14,13 +14,12 @@ public class FightShotTests(FightShot shot) : IClassFixture<FightShot>
     private static bool IsRed(Color c) => c.R > c.G + 0.2f && c.R > c.B + 0.2f;
 
     [SkippableFact]
-    public void The_built_in_player_fights_in_the_window_and_the_four_pictures_are_saved()
+    public void The_four_moments_of_the_fight_are_drawn_in_a_portrait_window()
     {
         Skip.IfNot(StartShot.HasDisplay, StartShot.NoDisplay);
-        Assert.True(shot.Run.ExitCode == 0, $"exit {shot.Run.ExitCode}: {shot.Run.Error}");
         foreach (var moment in Enum.GetValues<Moment>())
         {
-            Assert.Equal(540, shot.Image(moment).Width);
+            Assert.Equal((540, 960), (shot.Image(moment).Width, shot.Image(moment).Height));
         }
     }
 

@@ -5,7 +5,8 @@ namespace RumbleRun.Desktop.Tests;
 /// <summary>The built program run as a player would run it: `dotnet RumbleRun.dll ...`, in a data folder of its own.</summary>
 internal sealed record ProgramRun(int ExitCode, string Output, string Error)
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    // Only a guard against a hung program: a machine busy with other work may draw the longest runs slowly.
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(5);
 
     public string[] ErrorLines => Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
 

@@ -35,14 +35,33 @@ public class ProgramTests(StartShot shot) : IClassFixture<StartShot>
         using var game = new DesktopGame(StartShot.Frames);
         var road = RoadColor(game.LevelManager);
         var z = game.Player.Transform.Position.Z;
-        foreach (var (x, ahead) in (ReadOnlySpan<(float, float)>)[(-2.5f, 3f), (2.5f, 3f), (-2f, 8f), (2f, 8f)])
+        var interfaceRects = InterfaceRects(game.Scene);
+        var checkedPoints = 0;
+        foreach (var (x, ahead) in (ReadOnlySpan<(float, float)>)[(-2.5f, 3f), (2.5f, 3f), (-3f, 5f), (3f, 5f), (-2f, 8f), (2f, 8f)])
         {
             var world = new Vector3(x, 0f, z + ahead);
             var at = OnScreen(game.Scene, world);
+            if (interfaceRects.Any(r => r.Contains(at)))
+            {
+                // The level's targets and the hint stand over part of the road before the first touch.
+                continue;
+            }
+
             var expected = Lit(game.Scene, road, Vector3.UnitY, world);
             var pixel = Pixel(shot.Image, at);
             Assert.True(Distance(pixel, expected) < 0.08f, $"road at {world} shows at {at} as {pixel}, expected {expected}");
+            checkedPoints++;
         }
+
+        Assert.True(checkedPoints >= 3, $"only {checkedPoints} road points are clear of the interface");
+    }
+
+    /// <summary>Where the interface draws something one can see, in screen pixels.</summary>
+    private static List<ScreenRect> InterfaceRects(Scene scene)
+    {
+        var items = new List<UIDrawItem>();
+        scene.Canvas.CollectDrawItems(items);
+        return items.Where(i => i.Alpha > 0f && i.Element is Image { Color.A: > 0.05f } or Label).Select(i => i.Rect).ToList();
     }
 
     [SkippableFact]
@@ -70,17 +89,17 @@ public class ProgramTests(StartShot shot) : IClassFixture<StartShot>
     }
 
     [SkippableFact]
-    public void The_hud_shows_the_money_and_the_hold_to_run_hint()
+    public void The_play_view_shows_the_money_and_the_hold_to_run_hint()
     {
         Skip.IfNot(StartShot.HasDisplay, StartShot.NoDisplay);
         using var game = new DesktopGame(StartShot.Frames);
-        var hud = game.Scene.FindFirst<Quarvel.HudController>()!;
-        Assert.Equal("$0", hud.textMoney!.Text);
-        Assert.True(hud.goHoldToRunHint!.ActiveSelf);
+        var play = game.Scene.FindFirst<Quarvel.ViewPlayController>()!;
+        Assert.Equal("$0", play.textMoney!.Text);
+        Assert.True(play.goControlsHelpers!.ActiveSelf);
 
         // The hint's yellow letters and the money's white digits over their dark panels.
-        var hint = hud.goHoldToRunHint.GetComponent<RectTransform>()!.GetScreenRect();
-        var money = hud.textMoney.GetComponent<RectTransform>()!.GetScreenRect();
+        var hint = play.goControlsHelpers.GetComponent<RectTransform>()!.GetScreenRect();
+        var money = play.textMoney.GetComponent<RectTransform>()!.GetScreenRect();
         Assert.True(Count(hint, c => c.R > 0.85f && c.G > 0.7f && c.B < 0.35f) > 200, "no yellow hint letters");
         Assert.True(Count(money, c => c.R > 0.9f && c.G > 0.9f && c.B > 0.9f) > 40, "no white money digits");
         Assert.True(Count(money, c => c.R < 0.45f && c.G < 0.5f) > 200, "no dark panel behind the money");

@@ -14,8 +14,6 @@ internal static class CommandLineParser
           --fullscreen       fill the screen
           --frames N         run N frames (one 1/60 s step each, as fast as they draw), then exit
           --screenshot FILE  with --frames: save the last frame as a PNG
-          --screenshot-at N:FILE
-                             with --frames: save frame N as a PNG too (may be given again)
           --stats            print frame times at exit
           --verbose          show the whole log on the console, not only warnings and errors
           --headless         no window: step the game without drawing (N frames with --frames,
@@ -80,22 +78,6 @@ internal static class CommandLineParser
                     error = TakeValue(args, ref i, inlineValue, arg, "a file name", out var file);
                     options = options with { Screenshot = file };
                     break;
-                case "--screenshot-at":
-                    error = TakeValue(args, ref i, inlineValue, arg, "a frame and a file name, N:FILE", out var shot);
-                    if (error == null)
-                    {
-                        var colon = shot!.IndexOf(':');
-                        if (colon < 1 || !int.TryParse(shot[..colon], NumberStyles.None, CultureInfo.InvariantCulture, out var at) || at < 1 || colon == shot.Length - 1)
-                        {
-                            error = $"--screenshot-at needs a frame from 1 up and a file name, N:FILE, not '{shot}'";
-                        }
-                        else
-                        {
-                            options = options with { ScreenshotsAt = [.. options.ScreenshotsAt, (at, shot[(colon + 1)..])] };
-                        }
-                    }
-
-                    break;
                 case "--reset-progress":
                 case "--mute":
                 case "--headless":
@@ -148,20 +130,7 @@ internal static class CommandLineParser
             return ParseResult.Fail($"--screenshot writes PNG files; the name must end in .png, not '{options.Screenshot}'");
         }
 
-        foreach (var (at, file) in options.ScreenshotsAt)
-        {
-            if (options.Frames == null || at > options.Frames)
-            {
-                return ParseResult.Fail($"--screenshot-at {at} needs --frames of at least {at}");
-            }
-
-            if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            {
-                return ParseResult.Fail($"--screenshot-at writes PNG files; the name must end in .png, not '{file}'");
-            }
-        }
-
-        if (options.Headless && (options.Screenshot != null || options.ScreenshotsAt.Count > 0))
+        if (options.Headless && options.Screenshot != null)
         {
             return ParseResult.Fail("--screenshot cannot be used with --headless, which draws nothing");
         }

@@ -16,9 +16,6 @@ public sealed record DesktopOptions
     /// <summary>PNG file written after the last of <see cref="Frames"/>.</summary>
     public string? Screenshot { get; init; }
 
-    /// <summary>With <see cref="Frames"/>: earlier frames saved as PNG files too, by frame number.</summary>
-    public IReadOnlyList<(int Frame, string File)> ScreenshotsAt { get; init; } = [];
-
     public bool Headless { get; init; }
 
     /// <summary>With <see cref="Headless"/>: levels the built-in player plays before the program exits.</summary>

@@ -4,14 +4,13 @@ using Quarvel.Content;
 using Quarvel.Content.Audio;
 using Quarvel.Content.Data;
 using RumbleRun.Desktop.CommandLine;
-using RumbleRun.Desktop.Input;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Desktop.Hosting;
 
 /// <summary>
 /// The scenes as the program plays them: the boot scene first, and the game's own scene plus the
-/// desktop's extra controls (the pause key, pausing when the window goes away), which the boot
+/// desktop's extra control (pausing when the window goes away), which the boot
 /// scene loads or <c>--skip-boot</c> builds at once.
 /// </summary>
 internal static class DesktopScene
@@ -75,9 +74,7 @@ internal static class DesktopScene
     {
         using (scene.Enter())
         {
-            var controls = scene.CreateObject("DesktopControls");
-            controls.AddComponent<PauseKey>();
-            controls.AddComponent<FocusPause>();
+            scene.CreateObject("DesktopControls").AddComponent<FocusPause>();
         }
     }
 }

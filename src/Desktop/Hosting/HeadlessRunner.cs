@@ -7,7 +7,7 @@ namespace RumbleRun.Desktop.Hosting;
 
 /// <summary>
 /// Steps the scene with no window and no drawing: a given number of frames as fast as they go, or
-/// in real time until the process is interrupted (Ctrl+C or SIGTERM). Either way the scene then
+/// in real time until the process is interrupted (Ctrl+C or SIGTERM) or the game asks to quit. Either way the scene then
 /// hears that the application quits, before the services close.
 /// </summary>
 internal static class HeadlessRunner
@@ -48,7 +48,7 @@ internal static class HeadlessRunner
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Cancel);
         var accumulator = new FixedStepAccumulator();
         var last = clock.Elapsed.TotalSeconds;
-        while (!stop.IsCancellationRequested)
+        while (!stop.IsCancellationRequested && !active.Scene.Services.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
             var steps = accumulator.Advance(now - last);

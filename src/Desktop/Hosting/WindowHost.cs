@@ -55,7 +55,7 @@ internal static class WindowHost
             Raylib.SetTargetFPS(options.Frames == null ? 60 : 0);
             using var fonts = new Fonts(log.Write);
             using var renderer = new SceneRenderer(fonts);
-            using var ui = new UIRenderer(fonts);
+            using var ui = new UIRenderer(fonts, renderer);
             var input = new RaylibInputDevice();
             UseInput(active.Scene, input);
             active.Switched += scene => UseInput(scene, input);
@@ -114,7 +114,7 @@ internal static class WindowHost
         {
             var last = clock.Elapsed.TotalSeconds;
             var frame = 0;
-            while (!Raylib.WindowShouldClose() && !signalled)
+            while (!Raylib.WindowShouldClose() && !signalled && !active.Scene.Services.QuitRequested)
             {
                 var frameStart = clock.Elapsed.TotalMilliseconds;
                 input.BeginWindowFrame();
@@ -143,7 +143,7 @@ internal static class WindowHost
                 CountAllocations(frame);
                 var lastFrame = options.Frames == frame;
                 var drawStart = clock.Elapsed.TotalMilliseconds;
-                var saved = Draw(lastFrame && options.Screenshot != null ? options.Screenshot : ScreenshotAt(frame), error);
+                var saved = Draw(lastFrame ? options.Screenshot : null, error);
                 drawTimes.Add(clock.Elapsed.TotalMilliseconds - drawStart);
                 frameTimes.Add(clock.Elapsed.TotalMilliseconds - frameStart);
                 if (!saved)
@@ -200,19 +200,6 @@ internal static class WindowHost
                 allocatedAtEnd = allocated;
                 framesAfterWarmUp = frame - WarmUpFrames;
             }
-        }
-
-        private string? ScreenshotAt(int frame)
-        {
-            foreach (var (at, file) in options.ScreenshotsAt)
-            {
-                if (at == frame)
-                {
-                    return file;
-                }
-            }
-
-            return null;
         }
 
         /// <summary>Draws one frame; false when the screenshot asked for could not be written.</summary>

@@ -65,6 +65,19 @@ internal sealed class RaylibInputDevice : IInputDevice
             keyDown[i] = Raylib.IsKeyDown(KeyMap[i].Raylib);
             keyPressLatched[i] |= Raylib.IsKeyPressed(KeyMap[i].Raylib);
         }
+
+        // A key pressed and let go between two frames shows in neither state; the window's queue
+        // of pressed keys still has it.
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            for (var i = 0; i < KeyMap.Length; i++)
+            {
+                if ((int)KeyMap[i].Raylib == key)
+                {
+                    keyPressLatched[i] = true;
+                }
+            }
+        }
     }
 
     public void Poll(InputState state, ScreenInfo screen)

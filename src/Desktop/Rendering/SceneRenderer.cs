@@ -121,7 +121,48 @@ internal sealed class SceneRenderer : IDisposable
         meshItems.Sort(FrontToBack);
 
         DrawSky(settings, camera, viewProjection, width, height);
-        SetFrameUniforms(settings, viewProjection);
+        SetFrameUniforms(settings, viewProjection, settings.Fog);
+        DrawPasses(settings, view, projection, shadows: true);
+
+        if (frame % SweepEveryFrames == 0)
+        {
+            meshes.Sweep(frame);
+            sprites.Sweep(frame);
+            texts.Sweep(frame);
+        }
+    }
+
+    /// <summary>
+    /// Draws only <paramref name="root"/> and what is under it, seen from <paramref name="eye"/>
+    /// turned by <paramref name="rotation"/>, lit as the scene is but without fog, sky or shadows,
+    /// over a transparent background: for models shown inside the interface. The caller owns the
+    /// render target.
+    /// </summary>
+    public void DrawModels(RenderSettings settings, Transform root, Vector3 eye, Quaternion rotation, float fieldOfView, int width, int height)
+    {
+        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        var world = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(eye);
+        Matrix4x4.Invert(world, out var cameraSpace);
+        var view = cameraSpace * Matrix4x4.CreateScale(1f, 1f, -1f);
+        var projection = ViewMatrices.Projection(fieldOfView, 0.05f, 200f, width / (float)Math.Max(1, height));
+        var viewProjection = view * projection;
+        cameraPosition = eye;
+        cameraRight = Vector3.Transform(Vector3.UnitX, rotation);
+        cameraUp = Vector3.Transform(Vector3.UnitY, rotation);
+        frustum = Frustum.FromViewProjection(viewProjection);
+        cullDistance = float.PositiveInfinity;
+        meshItems.Clear();
+        spriteItems.Clear();
+        textItems.Clear();
+        emitters.Clear();
+        Visit(root);
+        meshItems.Sort(FrontToBack);
+        SetFrameUniforms(settings, viewProjection, fog: false);
+        DrawPasses(settings, view, projection, shadows: false);
+    }
+
+    private void DrawPasses(RenderSettings settings, in Matrix4x4 view, in Matrix4x4 projection, bool shadows)
+    {
         Begin3D(view, projection);
 
         Rlgl.EnableBackfaceCulling();
@@ -134,7 +175,11 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(shaders.Batch);
-        DrawBlobShadows(settings);
+        if (shadows)
+        {
+            DrawBlobShadows(settings);
+        }
+
         CollectBlended();
         DrawBlended();
         Raylib.EndShaderMode();
@@ -144,13 +189,6 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBackFaces);
         Raylib.EndMode3D();
-
-        if (frame % SweepEveryFrames == 0)
-        {
-            meshes.Sweep(frame);
-            sprites.Sweep(frame);
-            texts.Sweep(frame);
-        }
     }
 
     public void Dispose()
@@ -257,10 +295,10 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void SetFrameUniforms(RenderSettings settings, in Matrix4x4 viewProjection)
+    private void SetFrameUniforms(RenderSettings settings, in Matrix4x4 viewProjection, bool fog)
     {
-        var fog = RaylibConvert.ToVector(settings.FogColor) with { W = settings.Fog ? 1f : 0f };
-        shaders.SetFrameUniforms(cameraPosition, fog, new Vector2(settings.FogStart, settings.FogEnd));
+        var fogColor = RaylibConvert.ToVector(settings.FogColor) with { W = fog ? 1f : 0f };
+        shaders.SetFrameUniforms(cameraPosition, fogColor, new Vector2(settings.FogStart, settings.FogEnd));
         var light = settings.LightDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(settings.LightDirection) : -Vector3.UnitY;
         shaders.LitPerVertex.SetLight(light, RaylibConvert.ToVector3(settings.LightColor), RaylibConvert.ToVector3(settings.AmbientColor));
         shaders.LitPerPixel.SetLight(light, RaylibConvert.ToVector3(settings.LightColor), RaylibConvert.ToVector3(settings.AmbientColor));

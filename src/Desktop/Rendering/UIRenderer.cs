@@ -22,15 +22,20 @@ internal sealed unsafe class UIRenderer : IDisposable
         new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f), new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f),
     ];
 
+    private static readonly Engine.Color FocusColor = new(1f, 0.86f, 0.25f);
+
     private readonly Fonts fonts;
+    private readonly SceneRenderer models;
+    private readonly ModelViewTargets modelTargets = new();
     private readonly SpriteTextureCache sprites = new();
     private readonly LabelLayoutCache labels;
     private readonly List<UIDrawItem> items = new(128);
     private long frame;
 
-    public UIRenderer(Fonts fonts)
+    public UIRenderer(Fonts fonts, SceneRenderer models)
     {
         this.fonts = fonts;
+        this.models = models;
         labels = new LabelLayoutCache(fonts);
     }
 
@@ -39,6 +44,16 @@ internal sealed unsafe class UIRenderer : IDisposable
     {
         frame++;
         scene.Canvas.CollectDrawItems(items);
+
+        // Models first, each into its own texture, so the interface then draws in one go.
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i].Element is ModelView view)
+            {
+                RenderModels(scene, view, items[i]);
+            }
+        }
+
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -46,9 +61,17 @@ internal sealed unsafe class UIRenderer : IDisposable
             {
                 case Image image:
                     DrawImage(image, item);
+                    if (image.ShowsFocus)
+                    {
+                        DrawFocusRing(item);
+                    }
+
                     break;
                 case Label label:
                     DrawLabel(label, item);
+                    break;
+                case ModelView view:
+                    DrawModelView(view, item);
                     break;
             }
         }
@@ -57,15 +80,57 @@ internal sealed unsafe class UIRenderer : IDisposable
         {
             sprites.Sweep(frame);
             labels.Sweep(frame);
+            modelTargets.Sweep(frame);
         }
     }
 
-    public void Dispose() => sprites.Dispose();
+    public void Dispose()
+    {
+        sprites.Dispose();
+        modelTargets.Dispose();
+    }
+
+    private void RenderModels(Scene scene, ModelView view, in UIDrawItem item)
+    {
+        var width = (int)MathF.Ceiling(item.Rect.Width * ModelViewTargets.Supersampling);
+        var height = (int)MathF.Ceiling(item.Rect.Height * ModelViewTargets.Supersampling);
+        if (width > 0 && height > 0 && !modelTargets.IsDue(view, width, height, frame))
+        {
+            modelTargets.Keep(view, frame);
+            return;
+        }
+
+        if (width <= 0 || height <= 0 || !view.TryFrame(width / (float)height, out var eye, out var rotation))
+        {
+            modelTargets.Forget(view);
+            return;
+        }
+
+        var target = modelTargets.Get(view, width, height, frame);
+        Raylib.BeginTextureMode(target);
+        models.DrawModels(scene.Render, view.Target!, eye, rotation, view.FieldOfView, width, height);
+        Raylib.EndTextureMode();
+    }
+
+    private void DrawModelView(ModelView view, in UIDrawItem item)
+    {
+        if (!modelTargets.TryGet(view, out var target) || item.Alpha <= 0f)
+        {
+            return;
+        }
+
+        // Render textures are stored bottom row first.
+        var texture = target.Texture;
+        var source = new Rectangle(0f, 0f, texture.Width, -texture.Height);
+        var dest = new Rectangle(item.Rect.X, item.Rect.Y, item.Rect.Width, item.Rect.Height);
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, RaylibConvert.ToRaylib(Engine.Color.White.WithAlpha(item.Alpha)));
+    }
 
     private void DrawImage(Image image, in UIDrawItem item)
     {
         var rect = item.Rect;
         var color = image.DisplayedColor;
+        color = color.WithAlpha(color.A * item.Alpha);
         if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f)
         {
             return;
@@ -121,6 +186,16 @@ internal sealed unsafe class UIRenderer : IDisposable
         DrawNineSlice(texture, sprite, image.Border, dest, item.PixelsPerUnit, tint);
     }
 
+    /// <summary>A bright rounded ring just outside the rect: the keyboard's focus.</summary>
+    private static void DrawFocusRing(in UIDrawItem item)
+    {
+        var unit = MathF.Max(1f, item.PixelsPerUnit.Y);
+        var gap = 10f * unit;
+        var rect = new Rectangle(item.Rect.X - gap, item.Rect.Y - gap, item.Rect.Width + 2f * gap, item.Rect.Height + 2f * gap);
+        var roundness = MathF.Min(1f, 2f * 48f * unit / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 8, MathF.Max(2f, 7f * unit), RaylibConvert.ToRaylib(FocusColor.WithAlpha(item.Alpha)));
+    }
+
     /// <summary>
     /// Corners one canvas unit per sprite pixel (scaled like the rest of the canvas), edges
     /// stretched one way, the middle both; corners shrink together when the rect is too small.
@@ -151,7 +226,7 @@ internal sealed unsafe class UIRenderer : IDisposable
 
     private void DrawLabel(Label label, in UIDrawItem item)
     {
-        var color = label.Color;
+        var color = label.Color.WithAlpha(label.Color.A * item.Alpha);
         if (color.A <= 0f)
         {
             return;

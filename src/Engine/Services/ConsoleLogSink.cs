@@ -1,9 +1,9 @@
 namespace RumbleRun.Engine;
 
 /// <summary>
-/// Writes log lines of <see cref="Minimum"/> level and above to a terminal, showing the colour
-/// tags as colours of the 256-colour palette, which nearly every terminal understands; without
-/// colour support the tags are stripped. A fault shows as its line; its stack is for the log file.
+/// Writes log lines of a minimum level and above to a terminal, showing the colour tags as colours
+/// of the 256-colour palette, which nearly every terminal understands; without colour support the
+/// tags are stripped. A fault shows as its line; its stack is for the log file.
 /// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
@@ -15,20 +15,12 @@ public sealed class ConsoleLogSink : ILogSink
     private readonly Stack<string> open = new();
     private readonly System.Text.StringBuilder buffer = new();
 
-    /// <summary>Standard output, in color when it is a terminal that takes color.</summary>
-    public ConsoleLogSink(LogLevel minimum = LogLevel.Info)
-        : this(Console.Out, SupportsColor(), minimum)
-    {
-    }
-
     public ConsoleLogSink(TextWriter writer, bool color, LogLevel minimum = LogLevel.Info)
     {
         this.writer = writer;
         this.color = color;
         this.minimum = minimum;
     }
-
-    public LogLevel Minimum => minimum;
 
     /// <summary>
     /// True for an interactive terminal: output not redirected, TERM not "dumb", and no NO_COLOR

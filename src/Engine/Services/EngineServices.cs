@@ -30,6 +30,11 @@ public sealed class EngineServices
     /// </summary>
     public List<string> PlayerNotices { get; } = [];
 
+    /// <summary>Whether the game has asked to be closed (its quit button); hosts end as the window's close button does.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Settings by name (keys of outside services and the like), never written in code.</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
 }

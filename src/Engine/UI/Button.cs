@@ -1,17 +1,23 @@
+using System.Numerics;
+
 namespace RumbleRun.Engine;
 
 /// <summary>
 /// Clicks: a finger that goes down on the button (its own graphics or its children's, whichever is
 /// topmost under the finger) and lifts over it again raises <see cref="OnClick"/>, unless the
 /// button is not <see cref="Interactable"/>. The target image shows the state by tint and, where
-/// given, by sprite: normal, pressed while the finger is down, disabled. A finger that the system
-/// cancels clicks nothing. Buttons work whatever the game's time scale.
+/// given, by sprite: normal, highlighted while the mouse is over it or it has the keyboard's focus,
+/// pressed while the finger is down (the button also shrinks to <see cref="PressedScale"/>),
+/// disabled. A finger that the system cancels clicks nothing. Buttons work whatever the game's time
+/// scale.
 /// </summary>
 public sealed class Button : Component
 {
-    private readonly List<UIRaycastHit> hits = [];
     private int pressingFinger = -1;
     private bool interactable = true;
+    private bool hovered;
+    private bool focused;
+    private Vector3 restScale = Vector3.One;
 
     public event Action? OnClick;
 
@@ -33,17 +39,89 @@ public sealed class Button : Component
         }
     }
 
-    public Color NormalTint { get; set; } = Color.White;
+    public Color NormalTint
+    {
+        get;
+        set
+        {
+            field = value;
+            ShowState();
+        }
+    } = Color.White;
 
-    public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
+    public Color HighlightedTint
+    {
+        get;
+        set
+        {
+            field = value;
+            ShowState();
+        }
+    } = Color.White;
 
-    public Color DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Color PressedTint
+    {
+        get;
+        set
+        {
+            field = value;
+            ShowState();
+        }
+    } = new(0.78f, 0.78f, 0.78f);
 
-    public Sprite? PressedSprite { get; set; }
+    public Color DisabledTint
+    {
+        get;
+        set
+        {
+            field = value;
+            ShowState();
+        }
+    } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
-    public Sprite? DisabledSprite { get; set; }
+    public Sprite? PressedSprite
+    {
+        get;
+        set
+        {
+            field = value;
+            ShowState();
+        }
+    }
+
+    public Sprite? DisabledSprite
+    {
+        get;
+        set
+        {
+            field = value;
+            ShowState();
+        }
+    }
+
+    /// <summary>The share of its size the button shrinks to while pressed; 1 keeps it still.</summary>
+    public float PressedScale { get; set; } = 1f;
+
+    /// <summary>Whether the keyboard's focus stops on this button.</summary>
+    public bool Navigable { get; set; } = true;
 
     public bool IsPressed => pressingFinger >= 0;
+
+    public bool IsHovered => hovered;
+
+    /// <summary>Set by the <see cref="KeyboardNavigator"/>; a focused button shows a ring round it.</summary>
+    public bool IsFocused
+    {
+        get => focused;
+        internal set
+        {
+            focused = value;
+            ShowState();
+        }
+    }
+
+    /// <summary>Drops every listener of <see cref="OnClick"/>, the scene's bindings included.</summary>
+    public void RemoveAllClickListeners() => OnClick = null;
 
     /// <summary>Raises the click as a finger would; nothing when not interactable.</summary>
     public void Click()
@@ -57,22 +135,32 @@ public sealed class Button : Component
     protected internal override void Awake()
     {
         TargetImage ??= GetComponent<Image>();
+        restScale = Transform.LocalScale;
         ShowState();
     }
 
     protected internal override void OnDisable()
     {
         pressingFinger = -1;
+        hovered = false;
         ShowState();
     }
 
     protected internal override void Update()
     {
         var input = Scene.Input;
+        var canvas = Scene.Canvas;
+        var nowHovered = input.IsEditorLike && interactable && canvas.HoveredButton() == this;
+        if (nowHovered != hovered)
+        {
+            hovered = nowHovered;
+            ShowState();
+        }
+
         for (var i = 0; i < input.TouchCount; i++)
         {
             var touch = input.GetTouch(i);
-            if (touch.Phase == TouchPhase.Began && pressingFinger < 0 && interactable && IsUnder(touch))
+            if (touch.Phase == TouchPhase.Began && pressingFinger < 0 && interactable && canvas.TopButtonAt(touch.Position) == this)
             {
                 pressingFinger = touch.FingerId;
                 ShowState();
@@ -81,7 +169,7 @@ public sealed class Button : Component
             {
                 pressingFinger = -1;
                 ShowState();
-                if (touch.Phase == TouchPhase.Ended && IsUnder(touch))
+                if (touch.Phase == TouchPhase.Ended && canvas.TopButtonAt(touch.Position) == this)
                 {
                     Click();
                 }
@@ -89,39 +177,20 @@ public sealed class Button : Component
         }
     }
 
-    private bool IsUnder(in Touch touch)
-    {
-        Scene.Canvas.RaycastAll(touch.Position, hits);
-        var found = false;
-        if (hits.Count > 0)
-        {
-            for (var t = hits[0].SceneObject.Transform; t != null; t = t.Parent)
-            {
-                var button = t.SceneObject.GetComponent<Button>();
-                if (button != null)
-                {
-                    found = button == this;
-                    break;
-                }
-
-                if (t.SceneObject.GetComponent<CanvasRoot>() != null)
-                {
-                    break;
-                }
-            }
-        }
-
-        hits.Clear();
-        return found;
-    }
-
     private void ShowState()
     {
+        // The scale at rest is known once the button has woken.
+        if (awoken)
+        {
+            Transform.LocalScale = IsPressed ? restScale * new Vector3(PressedScale, PressedScale, 1f) : restScale;
+        }
+
         if (TargetImage == null)
         {
             return;
         }
 
+        TargetImage.ShowsFocus = focused && interactable;
         if (!interactable)
         {
             TargetImage.StateTint = DisabledTint;
@@ -134,7 +203,7 @@ public sealed class Button : Component
         }
         else
         {
-            TargetImage.StateTint = NormalTint;
+            TargetImage.StateTint = hovered || focused ? HighlightedTint : NormalTint;
             TargetImage.OverrideSprite = null;
         }
     }

@@ -40,5 +40,8 @@ public sealed class Image : UIElement, IColorTarget, IFillTarget
 
     internal Sprite? OverrideSprite { get; set; }
 
+    /// <summary>Whether a focus ring is drawn round this image's rect (its button has the keyboard's focus).</summary>
+    public bool ShowsFocus { get; internal set; }
+
     internal Color StateTint { get; set; } = Color.White;
 }

@@ -16,10 +16,17 @@ public sealed class UICanvas
 
     private readonly Scene scene;
     private readonly List<CanvasRoot> roots = [];
+    private readonly List<View> visibleViews = [];
+    private readonly List<UIRaycastHit> buttonHits = [];
+    private long hoverFrame = -1;
+    private Button? hovered;
 
     internal UICanvas(Scene scene) => this.scene = scene;
 
     public Scene Scene => scene;
+
+    /// <summary>The views shown or showing, in the order their shows began.</summary>
+    public IReadOnlyList<View> VisibleViews => visibleViews;
 
     /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor
@@ -71,6 +78,7 @@ public sealed class UICanvas
     /// <summary>
     /// Fills <paramref name="items"/> with every active and enabled element that has a rect, in
     /// drawing order: roots by sort order, then each tree parents first and siblings in order.
+    /// Subtrees that their canvas groups fade out entirely are left out.
     /// </summary>
     public void CollectDrawItems(List<UIDrawItem> items)
     {
@@ -79,7 +87,7 @@ public sealed class UICanvas
         var canvas = RectFrame.Canvas(Size);
         foreach (var root in roots)
         {
-            CollectDrawn(root.Transform, isRoot: true, canvas, items);
+            CollectDrawn(root.Transform, isRoot: true, canvas, 1f, items);
         }
     }
 
@@ -93,6 +101,54 @@ public sealed class UICanvas
 
     internal void Remove(CanvasRoot root) => roots.Remove(root);
 
+    /// <summary>
+    /// The button that would take a finger put down at <paramref name="screenPoint"/>: the nearest
+    /// button above the topmost element there, within its canvas root; none when that element
+    /// belongs to no button.
+    /// </summary>
+    public Button? TopButtonAt(Vector2 screenPoint)
+    {
+        RaycastAll(screenPoint, buttonHits);
+        Button? found = null;
+        if (buttonHits.Count > 0)
+        {
+            for (var t = buttonHits[0].SceneObject.Transform; t != null; t = t.Parent)
+            {
+                found = t.SceneObject.GetComponent<Button>();
+                if (found != null || t.SceneObject.GetComponent<CanvasRoot>() != null)
+                {
+                    break;
+                }
+            }
+        }
+
+        buttonHits.Clear();
+        return found;
+    }
+
+    /// <summary>The button under the mouse, looked up once a frame.</summary>
+    internal Button? HoveredButton()
+    {
+        var frame = scene.Time.FrameCount;
+        if (frame != hoverFrame)
+        {
+            hoverFrame = frame;
+            hovered = TopButtonAt(scene.Input.MousePosition);
+        }
+
+        return hovered;
+    }
+
+    internal void AddVisible(View view)
+    {
+        if (!visibleViews.Contains(view))
+        {
+            visibleViews.Add(view);
+        }
+    }
+
+    internal void RemoveVisible(View view) => visibleViews.Remove(view);
+
     internal ScreenRect ToScreen(in RectFrame frame)
     {
         var min = CanvasToScreen(frame.CanvasMin);
@@ -103,9 +159,10 @@ public sealed class UICanvas
     private void Collect(Transform t, bool isRoot, in RectFrame parent, Vector2 screenPoint, List<UIRaycastHit> results)
     {
         var obj = t.SceneObject;
-        if (!obj.ActiveSelf || (!isRoot && obj.GetComponent<CanvasRoot>() != null))
+        if (!obj.ActiveSelf || (!isRoot && obj.GetComponent<CanvasRoot>() != null)
+            || obj.GetComponent<CanvasGroup>() is { Enabled: true, BlocksRaycasts: false })
         {
-            // Inactive, or a nested root that is walked on its own.
+            // Inactive, a nested root that is walked on its own, or a group that lets pointers through.
             return;
         }
 
@@ -134,12 +191,21 @@ public sealed class UICanvas
         }
     }
 
-    private void CollectDrawn(Transform t, bool isRoot, in RectFrame parent, List<UIDrawItem> items)
+    private void CollectDrawn(Transform t, bool isRoot, in RectFrame parent, float alpha, List<UIDrawItem> items)
     {
         var obj = t.SceneObject;
         if (!obj.ActiveSelf || (!isRoot && obj.GetComponent<CanvasRoot>() != null))
         {
             return;
+        }
+
+        if (obj.GetComponent<CanvasGroup>() is { Enabled: true } group)
+        {
+            alpha *= group.Alpha;
+            if (alpha <= 0f)
+            {
+                return;
+            }
         }
 
         var frame = parent;
@@ -154,7 +220,7 @@ public sealed class UICanvas
             {
                 if (components[i] is UIElement element && element.IsActiveAndEnabled)
                 {
-                    items.Add(new UIDrawItem(element, screen, new Vector2(MathF.Abs(pixels.X), MathF.Abs(pixels.Y))));
+                    items.Add(new UIDrawItem(element, screen, new Vector2(MathF.Abs(pixels.X), MathF.Abs(pixels.Y)), alpha));
                 }
             }
         }
@@ -162,7 +228,7 @@ public sealed class UICanvas
         var children = t.children;
         for (var i = 0; i < children.Count; i++)
         {
-            CollectDrawn(children[i], isRoot: false, frame, items);
+            CollectDrawn(children[i], isRoot: false, frame, alpha, items);
         }
     }
 

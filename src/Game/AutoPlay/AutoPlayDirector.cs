@@ -6,7 +6,9 @@ namespace Quarvel.AutoPlay;
 /// Takes the built-in player from level to level through the game's own flow and writes down what
 /// happened: the run as the runner reaches the road's end, the fight as the level ends. Once the
 /// game is finished it starts the next one as the finish view's Play button does, a rematch after
-/// a lost fight, in the frame after the finish rather than inside it.
+/// a lost fight, in the frame after the finish rather than inside it. An extra-perk offer, which
+/// holds the game until it is answered, it takes in the frame after it is made, as a player
+/// pressing the offer's buy button would.
 /// </summary>
 public sealed class AutoPlayDirector : Component
 {
@@ -24,6 +26,7 @@ public sealed class AutoPlayDirector : Component
     private bool bFightRunning;
     private bool bStartPending;
     private bool bRematch;
+    private bool bOfferPending;
 
     /// <summary>Start every next game as a new one, a lost fight included, instead of a rematch.</summary>
     public bool bNoRematch;
@@ -52,10 +55,17 @@ public sealed class AutoPlayDirector : Component
         Subscribe(controller, c => c.OnPerkSelected += OnPerkSelected, c => c.OnPerkSelected -= OnPerkSelected);
         Subscribe(controller, c => c.OnLevelCompleted += OnLevelCompleted, c => c.OnLevelCompleted -= OnLevelCompleted);
         Subscribe(controller, c => c.OnLevelFailed += OnLevelFailed, c => c.OnLevelFailed -= OnLevelFailed);
+        Subscribe(controller, c => c.OnBuyExtraPerkOffered += OnBuyExtraPerkOffered, c => c.OnBuyExtraPerkOffered -= OnBuyExtraPerkOffered);
     }
 
     protected override void Update()
     {
+        if (bOfferPending)
+        {
+            bOfferPending = false;
+            manager?.controller.BuyExtraPerkAccepted();
+        }
+
         if (bStartPending && motor?.GetState() == GameMotor.GameState.FINISHED)
         {
             bStartPending = false;
@@ -152,6 +162,8 @@ public sealed class AutoPlayDirector : Component
         listFights.Add(fight);
         Events.Raise(OnLevelFought, (listRuns[^1], fight), static (h, a) => h(a.Item1, a.fight));
     }
+
+    private void OnBuyExtraPerkOffered() => bOfferPending = true;
 
     private void OnFinishGame(bool bWin)
     {

@@ -58,6 +58,9 @@ public sealed class AutoPlayer : IInputDevice
     private GameMotor? motor;
 
     private bool bTapping;
+    private CharacterController? lastPlayer;
+    private int nLastLevel;
+    private int nAttempt;
 
     public AutoPlayer(Scene scene, bool bTakesWorstGates = false)
     {
@@ -72,6 +75,7 @@ public sealed class AutoPlayer : IInputDevice
         manager ??= scene.GetSingleton<LevelManager>();
         motor ??= scene.GetSingleton<GameMotor>();
         var player = manager?.player;
+        NoteAttempt(manager, player);
         var wantHold = manager != null && player.Exists() && CanRun(manager, player!);
         if (bTouching && (!wantHold || bLift))
         {
@@ -108,6 +112,21 @@ public sealed class AutoPlayer : IInputDevice
         state.AddTouch(new Touch(0, v2Finger, v2Finger == v2LastFinger ? TouchPhase.Stationary : TouchPhase.Moved));
         state.SetMouse(v2Finger, true);
         bLift = v2Finger.X < screen.Width * fEdge || v2Finger.X > screen.Width * (1f - fEdge);
+    }
+
+    /// <summary>A new runner is a new play; the same level again is a replay after a lost fight.</summary>
+    private void NoteAttempt(LevelManager? manager, CharacterController? player)
+    {
+        if (manager == null || player == null || player == lastPlayer)
+        {
+            return;
+        }
+
+        lastPlayer = player;
+        var nLevel = manager.datas.nLevelNumber;
+        nAttempt = nLevel == nLastLevel ? nAttempt + 1 : 0;
+        nLastLevel = nLevel;
+        tactics.SetAttempt(nAttempt);
     }
 
     /// <summary>A tap is a finger down for one frame and up the next, on the perk as the camera shows it.</summary>

@@ -177,7 +177,7 @@ public static class GameScene
             cameraObject.AddComponent<CameraController>().aConfettiParticles = EffectModels.Confetti(scene, cameraObject.Transform);
         }
 
-        HudBuilder.Build(scene);
+        InterfaceContent.Build(scene, manager);
     }
 
     private static void BuildPool(Scene scene) =>

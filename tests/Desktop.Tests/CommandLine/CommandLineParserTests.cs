@@ -38,15 +38,6 @@ public class CommandLineParserTests
         Assert.Equal(expected, result.Options);
     }
 
-    [Fact]
-    public void Earlier_frames_can_be_saved_too_each_with_its_own_file()
-    {
-        var result = CommandLineParser.Parse(["--frames", "300", "--screenshot-at", "100:a.png", "--screenshot-at=300:shots/b.PNG", "--screenshot", "c.png"]);
-        Assert.Null(result.Error);
-        Assert.Equal([(100, "a.png"), (300, "shots/b.PNG")], result.Options!.ScreenshotsAt);
-        Assert.Equal("c.png", result.Options.Screenshot);
-    }
-
     [Theory]
     [InlineData("unknown option '--bogus'", "--bogus")]
     [InlineData("unexpected argument 'level3'", "level3")]
@@ -68,13 +59,6 @@ public class CommandLineParserTests
     [InlineData("must end in .png", "--frames", "5", "--screenshot", "a.jpg")]
     [InlineData("--screenshot cannot be used with --headless", "--headless", "--frames", "5", "--screenshot", "a.png")]
     [InlineData("--fullscreen cannot be used with --headless", "--headless", "--fullscreen")]
-    [InlineData("--screenshot-at needs a frame from 1 up and a file name, N:FILE, not 'a.png'", "--frames", "5", "--screenshot-at", "a.png")]
-    [InlineData("not '0:a.png'", "--frames", "5", "--screenshot-at", "0:a.png")]
-    [InlineData("not '3:'", "--frames", "5", "--screenshot-at", "3:")]
-    [InlineData("--screenshot-at 9 needs --frames of at least 9", "--frames", "5", "--screenshot-at", "9:a.png")]
-    [InlineData("--screenshot-at 2 needs --frames of at least 2", "--screenshot-at", "2:a.png")]
-    [InlineData("--screenshot-at writes PNG files", "--frames", "5", "--screenshot-at", "2:a.bmp")]
-    [InlineData("cannot be used with --headless", "--headless", "--frames", "5", "--screenshot-at", "2:a.png")]
     public void Bad_command_lines_are_refused_with_one_line_naming_the_problem(string expected, params string[] args)
     {
         var result = CommandLineParser.Parse(args);

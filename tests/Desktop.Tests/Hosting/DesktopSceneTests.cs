@@ -5,7 +5,6 @@ using Quarvel.Content.Audio;
 using Quarvel.Content.Data;
 using RumbleRun.Desktop.CommandLine;
 using RumbleRun.Desktop.Hosting;
-using RumbleRun.Desktop.Input;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Desktop.Tests.Hosting;
@@ -24,7 +23,7 @@ public class DesktopSceneTests
         Assert.True(host.RunUntil(() => host.Scene.Name == GameScene.Name, 600));
 
         var scene = host.Scene;
-        Assert.NotNull(scene.FindFirst<PauseKey>());
+        Assert.NotNull(scene.FindFirst<KeyboardNavigator>());
         Assert.NotNull(scene.FindFirst<FocusPause>());
         Assert.Null(scene.FindFirst<AutoPlayDirector>());
         Assert.True(host.RunUntil(() => scene.GetSingleton<LevelManager>()!.datas.bIsLevelSpawned, 600));
@@ -42,7 +41,7 @@ public class DesktopSceneTests
         using var host = new HeadlessHost(sceneName: BootScene.Name);
         var scene = DesktopScene.Open(host.Services, Data.Value, Sounds.Value, new DesktopOptions { SkipBoot = true, AutoPlay = true });
         Assert.Equal(GameScene.Name, scene.Name);
-        Assert.NotNull(scene.FindFirst<PauseKey>());
+        Assert.NotNull(scene.FindFirst<FocusPause>());
         Assert.NotNull(scene.FindFirst<AutoPlayDirector>());
         Assert.IsType<AutoPlayer>(scene.InputDevice);
     }

@@ -66,18 +66,19 @@ public class KeyboardPlayTests
     public void Escape_pauses_the_game_in_play_and_resumes_it()
     {
         using var game = new DesktopGame(desktopPointer: false);
+        var pause = game.Scene.FindFirst<ViewPauseController>()!.view!;
         Assert.True(game.Motor.IsPlaying());
 
         game.Host.Input.KeyDown(Key.Escape);
         game.Host.RunFrames(5);
         Assert.Equal(GameMotor.GameState.PAUSED, game.Motor.GetState());
-        Assert.True(game.Scene.FindFirst<HudController>()!.goPaused!.ActiveSelf);
+        Assert.True(pause.IsVisible);
 
         game.Host.Input.KeyUp(Key.Escape);
         game.Host.RunFrame();
         game.Host.Input.KeyDown(Key.Escape);
         game.Host.RunFrame();
         Assert.Equal(GameMotor.GameState.PLAYING, game.Motor.GetState());
-        Assert.False(game.Scene.FindFirst<HudController>()!.goPaused!.ActiveSelf);
+        Assert.False(pause.IsVisible);
     }
 }

@@ -76,7 +76,7 @@ public class CanvasTests
         Assert.Equal(["back"], Names(results));
     }
 
-    public static TheoryData<string> WaysToHide => ["no raycast target", "element disabled", "object inactive", "parent inactive", "root disabled"];
+    public static TheoryData<string> WaysToHide => ["no raycast target", "element disabled", "object inactive", "parent inactive", "root disabled", "group lets pointers through"];
 
     [Theory]
     [MemberData(nameof(WaysToHide))]
@@ -104,6 +104,9 @@ public class CanvasTests
             case "parent inactive":
                 parent.SetActive(false);
                 break;
+            case "group lets pointers through":
+                parent.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+                break;
             default:
                 root.GetComponent<CanvasRoot>()!.Enabled = false;
                 break;
@@ -112,7 +115,7 @@ public class CanvasTests
         host.Scene.Canvas.RaycastAll(point, results);
         string[] expected = how switch
         {
-            "parent inactive" or "root disabled" => [],
+            "parent inactive" or "root disabled" or "group lets pointers through" => [],
             _ => ["parent"],
         };
         Assert.Equal(expected, Names(results));

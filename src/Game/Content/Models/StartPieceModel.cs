@@ -5,8 +5,9 @@ namespace Quarvel.Content;
 
 /// <summary>
 /// The start piece: a light platform 14 long behind z = 0 under both roads, a start line across
-/// each, and a "START" arch with balloons over the player's road a little past the line, high
-/// enough for the camera to look under it.
+/// each, and a "START" arch with balloons over the player's road a way past the line. Its beam
+/// stands above the height the camera follows the runner at, so the camera passes under it and the
+/// beam never comes between the camera and the runner.
 /// </summary>
 public static class StartPieceModel
 {
@@ -17,7 +18,7 @@ public static class StartPieceModel
     public const string LabelName = "Label";
 
     private const float Depth = 14f;
-    private const float BeamHeight = 6.6f;
+    private const float BeamHeight = 10.4f;
 
     private static readonly Lazy<Mesh> PlatformMesh = new(() =>
     {
@@ -48,7 +49,7 @@ public static class StartPieceModel
                 .Sphere(2, new Vector3(side * (Span - 0.6f), BeamHeight + 0.7f, 0.1f), new Vector3(0.7f, 0.85f, 0.7f));
         }
 
-        return m.Box(1, new Vector3(0f, BeamHeight, 0f), new Vector3(Span * 2f + 0.8f, 1.3f, 0.7f)).ToMesh("Start Arch");
+        return m.Box(1, new Vector3(0f, BeamHeight, 0f), new Vector3(Span * 2f + 0.8f, 1.1f, 0.6f)).ToMesh("Start Arch");
     });
 
     public static StartPieceParts Build(ModelPalette palette)
@@ -56,10 +57,10 @@ public static class StartPieceModel
         var root = SceneObject.CreateTemplate("RoadChunk_Start");
         ModelParts.AddRenderer(ModelParts.Node(root.Transform, "Platform", Vector3.Zero), PlatformMesh.Value,
             palette.Solid(new Color(0.56f, 0.62f, 0.74f)), palette.Unlit(ModelColors.White), palette.Solid(ModelColors.Orange));
-        var arch = ModelParts.Node(root.Transform, ArchName, new Vector3(LaneOffset, 0f, 3f)).Transform;
+        var arch = ModelParts.Node(root.Transform, ArchName, new Vector3(LaneOffset, 0f, 12f)).Transform;
         ModelParts.AddRenderer(arch.SceneObject, ArchMesh.Value,
             palette.Solid(ModelColors.White), palette.Solid(ModelColors.Player), palette.Solid(ModelColors.Yellow));
-        ModelParts.Text(arch, LabelName, "START", 1.1f, Color.White, new Vector3(0f, BeamHeight, -0.4f));
+        ModelParts.Text(arch, LabelName, "START", 0.95f, Color.White, new Vector3(0f, BeamHeight, -0.35f));
         return new StartPieceParts(root, arch);
     }
 }

@@ -41,6 +41,10 @@ public class CameraController : Component
     public bool bRunStarted;
     public bool bIsPlayerReachedRoadEnd;
 
+    // The first follow of a new game jumps to the runner: the cut from the last level's podium
+    // happens while the finish view still covers the screen, not as a swing over the new road.
+    private bool bJumpToPlayer;
+
     public static CameraController Instance =>
         Scene.Current.GetSingleton<CameraController>() ?? throw new InvalidOperationException("The scene has no CameraController");
 
@@ -91,6 +95,14 @@ public class CameraController : Component
         if (bFollowHorizontalAxis)
         {
             v3Target += v3StartOffset.X * trPlayer.Right;
+        }
+
+        if (bJumpToPlayer)
+        {
+            bJumpToPlayer = false;
+            Transform.Position = v3Target;
+            v3Velocity = Vector3.Zero;
+            return;
         }
 
         Transform.Position = MathUtil.SmoothDamp(Transform.Position, v3Target, ref v3Velocity, fSmoothTime, float.PositiveInfinity, Scene.Time.DeltaTime);
@@ -218,6 +230,7 @@ public class CameraController : Component
 
     private void OnPrepareNewGame(bool bIsRematch)
     {
+        bJumpToPlayer = true;
         Transform.CompleteTweens();
         ResetCameraPosition();
         ResetCameraRotation();

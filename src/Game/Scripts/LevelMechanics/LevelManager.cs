@@ -48,6 +48,10 @@ public partial class LevelManager : Component
     private const float fUsePerksHintDuration = 0.5f;
     private const float fCountdownStepDuration = 0.75f;
     private const int nCountdownFrom = 3;
+    private static readonly Color colFightStarting = new(1f, 0f, 1f, 1f);
+    private static readonly Color colCountdown = new(1f, 0f, 0f, 1f);
+    private static readonly Color colRumble = new(0f, 1f, 0f, 1f);
+    private static readonly string[] astrCountdown = BuildCountdownTexts();
     private static readonly Vector3 v3ScoringPlayerEuler = new(0f, -90f, 0f);
     private static readonly Vector3 v3ScoringOpponentEuler = new(0f, 90f, 0f);
     private static readonly Vector3 v3UsePerksHintScale = new(1.132075f, 3f, 1f);
@@ -89,6 +93,9 @@ public partial class LevelManager : Component
     public Color colPlayer;
     public Color colOpponent;
     public SceneObject? goTest;
+
+    /// <summary>The play view, which shows the fight's messages; a scene without one goes without them.</summary>
+    public ViewPlayController? viewPlay;
     public Transform? trVfxBombSmokeSmall;
     public Transform? trVfxBombSmokeBig;
     public Transform? trVfxPoisonSmokeSmall;
@@ -510,6 +517,7 @@ public partial class LevelManager : Component
         }
 
         fightSounds?.PlayFightStarting();
+        viewPlay?.ToggleCTA(true, colFightStarting, "FIGHT STARTING!", 1f, 1f, 1.5f);
         yield return new WaitForSeconds(fFightStartDelay);
         yield return AnimateCountdownToFightRun();
         crStartFighting = null;
@@ -522,15 +530,29 @@ public partial class LevelManager : Component
         for (var i = nCountdownFrom; i > 0; i--)
         {
             fightSounds?.PlayCountdownBeep();
+            viewPlay?.ToggleCTA(true, colCountdown, astrCountdown[i], 0.5f, 0.5f, 0.75f);
             yield return new WaitForSeconds(fCountdownStepDuration);
         }
 
         fightSounds?.PlayCountdownGo();
+        viewPlay?.ToggleCTA(true, colRumble, "LET'S GET READY TO RUMBLE!", 1f, 1f, 1.5f);
         yield return null;
     }
 
     private void OnBuyExtraPerkOffered()
     {
+    }
+
+    /// <summary>"0" to "3", made once: the countdown shows i in decimal.</summary>
+    private static string[] BuildCountdownTexts()
+    {
+        var astr = new string[nCountdownFrom + 1];
+        for (var i = 0; i <= nCountdownFrom; i++)
+        {
+            astr[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        return astr;
     }
 
     private void OnBuyExtraPerkAccepted() => Scene.Time.TimeScale = 1f;

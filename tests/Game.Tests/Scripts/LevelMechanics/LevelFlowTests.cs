@@ -33,6 +33,7 @@ public class LevelFlowTests
                 HeadlessHost.FrameStep + " <color='white'>Current Level</color>: 1",
                 "<color='purple'>LevelEventsManager OnStageChanged: </color>None",
                 "<color='purple'>LevelEventsManager OnStageLoaded: </color>",
+                "<color='green'>ViewLoadingController OnShow</color>",
                 Set(GameMotor.GameState.READY_TO_RUN),
                 Change(GameMotor.GameState.PREPARING_NEW_GAME, GameMotor.GameState.READY_TO_RUN),
                 "<color='cyan'>GameMotor.StartGame</color>",
@@ -43,6 +44,9 @@ public class LevelFlowTests
                 Change(GameMotor.GameState.STARTING_TO_RUN, GameMotor.GameState.PLAYING),
                 "Flurry AgentVersion: " + SessionAnalyticsClient.AgentVersion,
                 "Flurry ReleaseVersion: " + SessionAnalyticsClient.ReleaseVersion,
+
+                // The main menu, turned round before it had shown at all, is gone by the frame's end.
+                "<color='yellow'>ViewMainController OnHide</color>",
             ],
             journal.Entries);
         Assert.Equal(LevelManager.Stage.LevelRun, game.LevelManager.GetStage());
@@ -84,9 +88,11 @@ public class LevelFlowTests
     }
 
     [Theory]
-    [InlineData("fail", new[] { "LevelFail" }, new[] { "screen_visit:Lose", "level_fail:1" })]
-    [InlineData("win", new[] { "ShortStrongPulse", "ShortStrongPulse" }, new[] { "level_complete:1", "screen_visit:Win" })]
-    [InlineData("draw", new string[0], new[] { "screen_visit:Win" })]
+    // The game's end reports its screen, and the finish view its own once it is shown; the play
+    // view reports its (unnamed) screen when it has finished showing before the end.
+    [InlineData("fail", new[] { "LevelFail" }, new[] { "screen_visit:Lose", "level_fail:1", "screen_visit:Lose" })]
+    [InlineData("win", new[] { "ShortStrongPulse", "ShortStrongPulse" }, new[] { "level_complete:1", "screen_visit:None", "screen_visit:Win", "screen_visit:Win" })]
+    [InlineData("draw", new string[0], new[] { "screen_visit:Win", "screen_visit:Lose" })]
     public void Each_ending_plays_its_haptics_and_reports_to_analytics(string ending, string[] pulses, string[] events)
     {
         using var game = new GameTestHost();

@@ -152,6 +152,9 @@ public class EntrySceneLoaderTests
         boot.RunUntilGame();
         var bootLogStart = boot.Host.LogLines.Count;
         using var direct = new GameTestHost(start: false);
+
+        // Both from the end of the game scene's build, which the boot scene did while loading.
+        var directLogStart = direct.LogLines.Count;
         for (var i = 0; i < 600; i++)
         {
             if (i == 30)
@@ -171,7 +174,7 @@ public class EntrySceneLoaderTests
         Assert.Equal(direct.LevelManager.player!.Transform.Position, manager.player!.Transform.Position);
         Assert.Equal(RumbleRun.Engine.Camera.MainOf(direct.Scene)!.Transform.Position, RumbleRun.Engine.Camera.MainOf(loaded)!.Transform.Position);
         Assert.Equal(Music(direct.Host), Music(boot.Host));
-        Assert.Equal(direct.LogLines.Where(NotAnalytics), boot.Host.LogLines.Skip(bootLogStart).Where(NotAnalytics));
+        Assert.Equal(direct.LogLines.Skip(directLogStart).Where(NotAnalytics), boot.Host.LogLines.Skip(bootLogStart).Where(NotAnalytics));
     }
 
     private static bool NotAnalytics(string line) => !line.StartsWith("Flurry", StringComparison.Ordinal);

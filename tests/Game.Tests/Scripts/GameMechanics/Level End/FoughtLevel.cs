@@ -6,7 +6,7 @@ namespace RumbleRun.Game.Tests.Scripts.GameMechanics.LevelEnd;
 
 /// <summary>
 /// One level played by the built-in player from the level's first touch to the end of its fight,
-/// with the scored items applied as the play view's cards would apply them. Every frame of the
+/// the scored items applied by the play view's cards. Every frame of the
 /// fight is written down as both towers' stairs and healths and both avatars' positions, so two
 /// plays can be compared frame by frame.
 /// </summary>
@@ -19,7 +19,6 @@ internal sealed class FoughtLevel
         using var game = new GameTestHost(start: false);
         game.Stats.SetMaxFinishedLevel(nLevelNumber - 1);
         game.Host.Scene.InputDevice = new AutoPlayer(game.Scene, bTakesWorstGates);
-        game.Scene.CreateObject("ScoringCards").AddComponent<ScoringCardsStandIn>();
         var director = game.Scene.CreateObject("AutoPlay").AddComponent<AutoPlayDirector>();
         var bFighting = false;
         game.Controller.OnFightRun += () => bFighting = true;

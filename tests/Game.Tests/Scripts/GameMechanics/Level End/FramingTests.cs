@@ -47,8 +47,15 @@ public class FramingTests
             w.GivePerk(w.Player, w.ShippedPerk("bomb"));
         }
 
-        w.Player.interactionsController!.fFinishScore = 100f;
-        w.Opponent.interactionsController!.fFinishScore = 100f;
+        // The most the scoring can give; each card the play view applies would add to it.
+        void Tallest()
+        {
+            w.Player.interactionsController!.fFinishScore = 100f;
+            w.Opponent.interactionsController!.fFinishScore = 100f;
+        }
+
+        Tallest();
+        w.Controller.OnItemScoreApplied += (_, _, _) => Tallest();
         var camera = ArriveAtRoadEnd(w);
         var bRunning = false;
         w.Controller.OnFightRun += () => bRunning = true;

@@ -128,14 +128,39 @@ public class ScoringTests
         var fRun = -1f;
         w.Controller.OnFightRun += () => fRun = w.Time;
 
+        // The play view's message, each time it changes, with when.
+        var cta = w.Manager.viewPlay!.textCTA!;
+        var texts = new List<(string Text, float Time)>();
+        void Note()
+        {
+            if (cta.SceneObject.ActiveInHierarchy && (texts.Count == 0 || texts[^1].Text != cta.Text))
+            {
+                texts.Add((cta.Text, w.Time));
+            }
+        }
+
         w.Controller.LevelEndFightStarted();
         var fStart = w.Time;
-        w.RunSeconds(2.05f);
+        for (var i = 0; i < 123; i++)
+        {
+            w.Game.RunFrame();
+            Note();
+        }
+
         Assert.Equal(4, w.TowerPlayer.GetStairsCount());
         Assert.Equal(new Vector3(1.132075f, 3f, 1f), w.Podium.trUsePerksHint!.LocalScale);
         Assert.Equal(-1f, fRun);
 
-        w.RunSeconds(3.5f);
+        for (var i = 0; i < 210; i++)
+        {
+            w.Game.RunFrame();
+            Note();
+        }
+
+        Assert.Equal(["FIGHT STARTING!", "3", "2", "1", "LET'S GET READY TO RUMBLE!"], texts.Select(static t => t.Text));
+        var gaps = texts.Zip(texts.Skip(1), static (a, b) => b.Time - a.Time).ToList();
+        Assert.All(gaps.Zip([1f, 0.75f, 0.75f, 0.75f]), static g => Assert.Equal(g.Second, g.First, 0.03f));
+        Assert.Equal(fRun, texts[^1].Time + 1f / 60f, 0.001f);
 
         // Each timed wait resumes on the first frame after its time: a frame or so more apiece.
         Assert.Equal(2f + 1f + 3 * 0.75f, fRun - fStart, 0.12f);

@@ -149,7 +149,8 @@ public class AnalyticsServicesTests
             PlayTo(game, "win");
         }
 
-        Assert.Equal(["level_complete", "ad_offer", "screen_visit"], EventsIn(folder.File("analytics-standard.jsonl")));
+        // The play view's screen once it has shown, then the game's end, then the finish view's.
+        Assert.Equal(["level_complete", "screen_visit", "ad_offer", "screen_visit", "screen_visit"], EventsIn(folder.File("analytics-standard.jsonl")));
         Assert.Equal(["session_start", "app_activated", "level_started", "level_completed"], EventsIn(folder.File("analytics-flurry.jsonl")));
         Assert.Equal(["initialize", "progression", "progression"], EventsIn(folder.File("analytics-ga.jsonl")));
         Assert.Equal(["initialize", "activate_app"], EventsIn(folder.File("analytics-facebook.jsonl")));

@@ -1,0 +1,85 @@
+using System.Numerics;
+using RumbleRun.Engine;
+using static Quarvel.Content.InterfaceKit;
+
+namespace Quarvel.Content;
+
+/// <summary>
+/// The finish view's layout, over a dim of the podium: the money at the top, the result (won or
+/// lost) with its stars, the new gun card filling towards the next weapon group, the income
+/// upgrade, and the big play button whose caption the result gives (next level, or try again).
+/// Enter presses play.
+/// </summary>
+internal static class FinishViewContent
+{
+    public static ViewFinishController Build(Scene scene)
+    {
+        var view = NewView(scene, "ViewFinish", InterfaceContent.nFinishOrder);
+        FadeAndZoom(view, 0.3f);
+        var root = view.SceneObject;
+        var finish = root.AddComponent<ViewFinishController>();
+        finish.view = view;
+        Blocker(root, Backdrop);
+
+        var (money, icon) = MoneyCounter(root, Vector2.One, new Vector2(-36f, -44f));
+        finish.textMoney = money;
+        finish.trMoneyIcon = icon;
+
+        NewGunPanel(root, finish);
+        IncomePanel(root, finish);
+
+        var (playButton, _) = TextButton(root, "PlayButton", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(640f, 170f), "", GreenFace, GreenBase);
+        playButton.OnClick += finish.OnButtonPlayClick;
+        view.DefaultButton = playButton;
+
+        finish.winPanelScreen = ResultPanel(root, "WinPanel", "LEVEL\nCOMPLETE!", Gold, 3, "NEXT LEVEL");
+        finish.losePanelScreen = ResultPanel(root, "LosePanel", "LEVEL\nFAILED", RedFace, 0, "TRY AGAIN");
+        finish.losePanelScreen.SetActive(false);
+        return finish;
+    }
+
+    /// <summary>The title and stars at the top and the play button's caption, laid over the shared button.</summary>
+    private static SceneObject ResultPanel(SceneObject root, string name, string title, Color color, int stars, string playCaption)
+    {
+        var panel = Stretched(root, name);
+        Text(Anchored(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(960f, 280f)), title, 130f, color);
+        for (var i = 0; i < 3; i++)
+        {
+            var lift = i == 1 ? 40f : 0f;
+            var star = Anchored(panel, "Star" + i, new Vector2(0.5f, 1f), new Vector2((i - 1) * 190f, -520f + lift), new Vector2(i == 1 ? 190f : 160f));
+            Picture(star, InterfaceSprites.Star, i < stars ? Gold : new Color(0.3f, 0.32f, 0.42f), preserveAspect: true);
+        }
+
+        Text(Anchored(panel, "PlayCaption", new Vector2(0.5f, 0f), new Vector2(0f, 178f), new Vector2(580f, 120f)), playCaption, 76f, Color.White);
+        return panel;
+    }
+
+    private static void NewGunPanel(SceneObject root, ViewFinishController finish)
+    {
+        var panel = Anchored(root, "NewGunPanel", new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(760f, 420f));
+        Panel(panel, PanelColor);
+        Caption(Anchored(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(700f, 70f)), "TitleText", "NEW GUN", 56f, Gold);
+        var shine = Anchored(panel, "Shine", new Vector2(0.5f), new Vector2(0f, 10f), new Vector2(420f, 420f));
+        finish.imgGunBgShine = Picture(shine, InterfaceSprites.Shine, Gold.WithAlpha(0.8f), preserveAspect: true);
+        shine.SetActive(false);
+        var gun = Anchored(panel, "Gun", new Vector2(0.5f), new Vector2(0f, 10f), new Vector2(420f, 210f));
+        Picture(gun, InterfaceSprites.Gun, new Color(0.2f, 0.22f, 0.32f));
+        finish.imgGunFg = Picture(Stretched(gun, "GunFill"), InterfaceSprites.Gun, Gold);
+        finish.imgGunFg.FillMethod = FillMethod.Horizontal;
+        finish.textNewGunLabel = Text(Anchored(panel, "Progress", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(700f, 110f)), "0%", 64f, Color.White);
+        finish.trNewGunPanel = panel.Transform;
+        panel.SetActive(false);
+    }
+
+    private static void IncomePanel(SceneObject root, ViewFinishController finish)
+    {
+        var panel = Anchored(root, "MetaPanelLevelFinish", new Vector2(0.5f, 0f), new Vector2(0f, 370f), new Vector2(260f, 300f));
+        finish.trMetaPanelLevelFinish = panel.Transform;
+        finish.spMetaButtonActive = InterfaceSprites.MetaButtonActive;
+        finish.spMetaButtonDeactive = InterfaceSprites.MetaButtonInactive;
+        var income = MetaButtonContent.Build(panel, "INCOME", InterfaceSprites.Income, new Vector2(0.5f), Vector2.Zero, new Vector2(240f, 290f), finish.OnBtnUpgradeIncomeClick);
+        finish.btnIncome = income;
+        finish.textBtnIncomeLevel = income.textLevel;
+        finish.textBtnIncomePrice = income.textPrice;
+    }
+}

@@ -1,0 +1,51 @@
+using RumbleRun.Engine;
+
+namespace Quarvel.Content;
+
+/// <summary>
+/// The interface as the editor laid it out: the view manager with its views (loading, main menu,
+/// play, finish, settings, and our pause screen), the keyboard's navigator, the creative-mode
+/// switch (off), and the scoring cards template the generator holds. Built after the level
+/// manager, whose events the views listen to. Views stack by sort order: play at the bottom, then
+/// finish, main menu, pause, settings, and loading over everything.
+/// </summary>
+public static class InterfaceContent
+{
+    public const int nPlayOrder = 0;
+    public const int nFinishOrder = 10;
+    public const int nMainOrder = 20;
+    public const int nPauseOrder = 30;
+    public const int nSettingsOrder = 40;
+    public const int nLoadingOrder = 50;
+
+    public static UIManager Build(Scene scene, LevelManager levelManager)
+    {
+        scene.CreateObject("CreativesManager").AddComponent<CreativesManager>().bIsCreativeModeEnabled = false;
+        levelManager.GetLevelSpawner().trScoringCardsPanelPrefab = ScoringCardsTemplate.Build();
+
+        // Wired while inactive, so the manager shows the loading view only once every view is in place.
+        var managerObject = scene.CreateObject("UIManager");
+        managerObject.SetActive(false);
+        var manager = managerObject.AddComponent<UIManager>();
+        managerObject.AddComponent<KeyboardNavigator>();
+
+        var play = PlayViewContent.Build(scene, levelManager);
+        levelManager.viewPlay = play;
+        var pause = MenuViewContent.BuildPause(scene, play);
+        manager.viewPlay = play.view;
+        manager.viewFinish = FinishViewContent.Build(scene).view;
+        var main = MenuViewContent.BuildMain(scene);
+        manager.viewMain = main.view;
+        manager.viewSettings = MenuViewContent.BuildSettings(scene).view;
+        main.viewSettings = manager.viewSettings;
+        pause.viewSettings = manager.viewSettings;
+        manager.viewLoading = MenuViewContent.BuildLoading(scene).view;
+        foreach (var view in new[] { manager.viewPlay, pause.view, manager.viewFinish, manager.viewMain, manager.viewSettings, manager.viewLoading })
+        {
+            view!.SceneObject.SetActive(true);
+        }
+
+        managerObject.SetActive(true);
+        return manager;
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using RumbleRun.Engine;
+using static Quarvel.Content.InterfaceKit;
+
+namespace Quarvel.Content;
+
+/// <summary>
+/// The menus: the loading screen (opaque, it covers the first frames at once and fades away), the
+/// main menu over the waiting level, the pause screen over the run, and the settings over either.
+/// Each menu dims and blocks what is behind it; Enter presses its main button and Escape goes back.
+/// </summary>
+internal static class MenuViewContent
+{
+    private static readonly Vector2 v2MenuButton = new(640f, 150f);
+
+    public static ViewLoadingController BuildLoading(Scene scene)
+    {
+        var view = NewView(scene, "ViewLoading", InterfaceContent.nLoadingOrder);
+        view.TakesKeys = false;
+        view.ShowAnimation.Enabled = false;
+        view.HideAnimation.Duration = 0.35f;
+        view.HideAnimation.Ease = Ease.InQuad;
+        var root = view.SceneObject;
+        var loading = root.AddComponent<ViewLoadingController>();
+        loading.view = view;
+        Blocker(root, new Color(0.09f, 0.11f, 0.24f));
+        Picture(Anchored(root, "Glow", new Vector2(0.5f), new Vector2(0f, 160f), new Vector2(1400f)), InterfaceSprites.Shade, new Color(0.25f, 0.35f, 0.75f, 0.5f));
+        Logo(root, new Vector2(0f, 160f));
+        Text(Anchored(root, "LoadingText", new Vector2(0.5f), new Vector2(0f, -260f), new Vector2(800f, 100f)), "LOADING...", 64f, Color.White);
+        return loading;
+    }
+
+    public static ViewMainController BuildMain(Scene scene)
+    {
+        var view = NewView(scene, "ViewMain", InterfaceContent.nMainOrder);
+        FadeAndZoom(view);
+        var root = view.SceneObject;
+        var main = root.AddComponent<ViewMainController>();
+        main.view = view;
+        Blocker(root, Backdrop.WithAlpha(0.45f));
+        Logo(root, new Vector2(0f, 480f));
+
+        var (play, _) = TextButton(root, "PlayButton", new Vector2(0.5f), new Vector2(0f, -300f), new Vector2(640f, 180f), "PLAY", GreenFace, GreenBase, InterfaceSprites.Play);
+        play.OnClick += main.OnButtonPlayClick;
+        view.DefaultButton = play;
+        var (settings, _) = TextButton(root, "SettingsButton", new Vector2(0.5f), new Vector2(0f, -510f), v2MenuButton, "SETTINGS", BlueFace, BlueBase, InterfaceSprites.Gear);
+        settings.OnClick += main.OnButtonSettingsClick;
+        var (quit, _) = TextButton(root, "QuitButton", new Vector2(0.5f), new Vector2(0f, -690f), new Vector2(440f, 130f), "QUIT", RedFace, RedBase, InterfaceSprites.Exit);
+        quit.OnClick += main.OnButtonQuitClick;
+        return main;
+    }
+
+    public static ViewPauseController BuildPause(Scene scene, ViewPlayController play)
+    {
+        var view = NewView(scene, "ViewPause", InterfaceContent.nPauseOrder);
+        FadeAndZoom(view, 0.2f);
+        var root = view.SceneObject;
+        var pause = root.AddComponent<ViewPauseController>();
+        pause.view = view;
+        Blocker(root, Backdrop);
+        var card = Anchored(root, "Card", new Vector2(0.5f), new Vector2(0f, -40f), new Vector2(780f, 900f));
+        Panel(card, PanelColor);
+        Text(Anchored(card, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(700f, 150f)), "PAUSED", 120f, Gold);
+
+        var (resume, _) = TextButton(card, "ResumeButton", new Vector2(0.5f, 1f), new Vector2(0f, -260f), v2MenuButton, "RESUME", GreenFace, GreenBase, InterfaceSprites.Play);
+        resume.OnClick += pause.OnButtonResumeClick;
+        var (settings, _) = TextButton(card, "SettingsButton", new Vector2(0.5f, 1f), new Vector2(0f, -450f), v2MenuButton, "SETTINGS", BlueFace, BlueBase, InterfaceSprites.Gear);
+        settings.OnClick += pause.OnButtonSettingsClick;
+        var (exit, _) = TextButton(card, "ExitButton", new Vector2(0.5f, 1f), new Vector2(0f, -640f), v2MenuButton, "MAIN MENU", RedFace, RedBase, InterfaceSprites.Home);
+        exit.OnClick += play.OnButtonExitClick;
+        view.DefaultButton = resume;
+        view.CancelButton = resume;
+        return pause;
+    }
+
+    public static ViewSettingsController BuildSettings(Scene scene)
+    {
+        var view = NewView(scene, "ViewSettings", InterfaceContent.nSettingsOrder);
+        FadeAndZoom(view, 0.2f);
+        var root = view.SceneObject;
+        var settings = root.AddComponent<ViewSettingsController>();
+        settings.view = view;
+        settings.colStateOn = GreenFace;
+        settings.colStateOff = GreyFace;
+        Blocker(root, Backdrop);
+        var card = Anchored(root, "Card", new Vector2(0.5f), new Vector2(0f, -20f), new Vector2(820f, 1000f));
+        Panel(card, PanelColor);
+        Text(Anchored(card, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(740f, 140f)), "SETTINGS", 110f, Gold);
+
+        (settings.textMusicState, settings.imgMusicState) = Switch(card, "Music", -240f, "MUSIC", InterfaceSprites.Music, settings.OnButtonMusicClick);
+        (settings.textSfxState, settings.imgSfxState) = Switch(card, "Sound", -420f, "SOUND", InterfaceSprites.Sound, settings.OnButtonSFXClick);
+        (settings.textVibrationState, settings.imgVibrationState) = Switch(card, "Vibration", -600f, "VIBRATION", InterfaceSprites.Vibration, settings.OnButtonHapticsClick);
+
+        var (back, _) = TextButton(card, "BackButton", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(480f, 130f), "BACK", BlueFace, BlueBase, InterfaceSprites.Back);
+        back.OnClick += settings.OnButtonBackClick;
+        view.CancelButton = back;
+        return settings;
+    }
+
+    /// <summary>A setting's row: one wide button with its icon and name, and its state in a pill at the right.</summary>
+    private static (Label State, Image StatePill) Switch(SceneObject card, string name, float y, string title, Sprite icon, Action onClick)
+    {
+        var button = Button(card, name + "Button", new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(700f, 150f), PanelLight, Ink);
+        button.OnClick += onClick;
+        var face = Face(button);
+        Picture(Anchored(face, "Icon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(96f)), icon, Color.White, preserveAspect: true);
+        Text(Rect(face, "Title", new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0.5f), new Vector2(-40f, 0f), new Vector2(-340f, -30f)), title, 56f, Color.White, TextAlignment.Left);
+        var pill = Anchored(face, "State", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(170f, 90f));
+        var pillImage = Panel(pill, GreenFace, pill: true);
+        var state = Caption(pill, "StateText", ViewSettingsController.strOn, 50f, Color.White, 10f);
+        return (state, pillImage);
+    }
+
+    /// <summary>The game's name, big, with a line under it.</summary>
+    private static void Logo(SceneObject root, Vector2 position)
+    {
+        var logo = Anchored(root, "Logo", new Vector2(0.5f), position, new Vector2(1000f, 420f));
+        Text(Anchored(logo, "Name", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1000f, 320f)), "RUMBLE\nRUN", 170f, Gold).LineSpacing = 0.95f;
+        Text(Anchored(logo, "Tagline", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(900f, 80f)), "RUN.  GRAB.  RUMBLE.", 52f, Color.White);
+    }
+}

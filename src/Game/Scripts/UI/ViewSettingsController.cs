@@ -1,0 +1,75 @@
+using RumbleRun.Engine;
+
+namespace Quarvel;
+
+/// <summary>
+/// The settings screen, over the menu or the pause screen: music, sound effects and vibration
+/// switched through the settings manager (so the audio follows at once), each button showing its
+/// state; back closes it.
+/// </summary>
+public class ViewSettingsController : Component
+{
+    public const string strOn = "ON";
+    public const string strOff = "OFF";
+
+    public View? view;
+    public AnalyticsManager.ScreenName screenName = AnalyticsManager.ScreenName.Settings;
+    public Label? textMusicState;
+    public Label? textSfxState;
+    public Label? textVibrationState;
+    public Image? imgMusicState;
+    public Image? imgSfxState;
+    public Image? imgVibrationState;
+    public Color colStateOn = Color.White;
+    public Color colStateOff = Color.White;
+
+    private GameSettingsManager? settings;
+    private AnalyticsManager? analytics;
+
+    protected override void OnEnable()
+    {
+        settings = Scene.GetSingleton<GameSettingsManager>();
+        analytics = Scene.GetSingleton<AnalyticsManager>();
+        Subscribe(view, v => v.OnVisibilityChanged += OnVisibilityChanged, v => v.OnVisibilityChanged -= OnVisibilityChanged);
+        Subscribe(settings, s => s.OnMusicActivationChanged += UpdateStates, s => s.OnMusicActivationChanged -= UpdateStates);
+        Subscribe(settings, s => s.OnSfxActivationChanged += UpdateStates, s => s.OnSfxActivationChanged -= UpdateStates);
+        Subscribe(settings, s => s.OnVibrationActivationChanged += UpdateStates, s => s.OnVibrationActivationChanged -= UpdateStates);
+        UpdateStates();
+    }
+
+    public void OnVisibilityChanged(float f)
+    {
+        if (f == 1f && view?.VisibilityState == VisibilityState.Visible)
+        {
+            OnShow();
+        }
+    }
+
+    public void OnShow() => analytics?.ScreenVisit(screenName);
+
+    public void OnButtonMusicClick() => settings?.SetMusicIsEnabled(settings.GetMusicIsEnabled() > 0 ? 0 : 1);
+
+    public void OnButtonSFXClick() => settings?.SetSoundFxIsEnabled(settings.GetSoundFxIsEnabled() > 0 ? 0 : 1);
+
+    public void OnButtonHapticsClick() => settings?.SetVibrationIsEnabled(settings.GetVibrationIsEnabled() > 0 ? 0 : 1);
+
+    public void OnButtonBackClick() => view?.Hide();
+
+    public void UpdateStates()
+    {
+        if (settings == null)
+        {
+            return;
+        }
+
+        ShowState(textMusicState, imgMusicState, settings.GetMusicIsEnabled() > 0);
+        ShowState(textSfxState, imgSfxState, settings.GetSoundFxIsEnabled() > 0);
+        ShowState(textVibrationState, imgVibrationState, settings.GetVibrationIsEnabled() > 0);
+    }
+
+    private void ShowState(Label? text, Image? image, bool bOn)
+    {
+        text?.Text = bOn ? strOn : strOff;
+        image?.Color = bOn ? colStateOn : colStateOff;
+    }
+}

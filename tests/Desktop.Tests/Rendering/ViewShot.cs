@@ -1,0 +1,74 @@
+using System.Collections.Concurrent;
+using Raylib_cs;
+using RumbleRun.Desktop.Rendering;
+using RumbleRun.Engine;
+
+namespace RumbleRun.Desktop.Tests.Rendering;
+
+/// <summary>
+/// The program's own renderers drawing a scene that a test has stepped on the headless host to the
+/// moment it wants, in a window of the test process: the picture a windowed run would show at
+/// that frame. One thread owns the window (the library's drawing belongs to the thread that opened
+/// it); tests hand it their scene and wait for the picture.
+/// </summary>
+internal static class ViewShot
+{
+    public const int Width = 540;
+    public const int Height = 960;
+
+    private static readonly Lazy<Painter> painter = new(static () => new Painter());
+
+    /// <summary>Draws <paramref name="scene"/> as it stands and saves the picture as <paramref name="name"/>.png; the caller unloads the image.</summary>
+    public static Raylib_cs.Image Take(Scene scene, string name)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "rumblerun-tests", "views", name + ".png");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var image = painter.Value.Paint(scene, path);
+        ProgramRun.KeepScreenshot(path);
+        return image;
+    }
+
+    private sealed class Painter
+    {
+        private readonly BlockingCollection<(Scene Scene, string Path, TaskCompletionSource<Raylib_cs.Image> Done)> jobs = [];
+
+        public Painter() => new Thread(Run) { IsBackground = true, Name = "view shots" }.Start();
+
+        public Raylib_cs.Image Paint(Scene scene, string path)
+        {
+            var done = new TaskCompletionSource<Raylib_cs.Image>();
+            jobs.Add((scene, path, done));
+            return done.Task.GetAwaiter().GetResult();
+        }
+
+        private void Run()
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(Width, Height, "view shots");
+            var fonts = new Fonts(static _ => { });
+            var renderer = new SceneRenderer(fonts);
+            var ui = new UIRenderer(fonts, renderer);
+            foreach (var (scene, path, done) in jobs.GetConsumingEnumerable())
+            {
+                try
+                {
+                    scene.Screen.Width = Width;
+                    scene.Screen.Height = Height;
+                    Raylib.BeginDrawing();
+                    renderer.Draw(scene, Width, Height);
+                    ui.Draw(scene);
+                    Rlgl.DrawRenderBatchActive();
+                    var image = Raylib.LoadImageFromScreen();
+                    Raylib.EndDrawing();
+                    Raylib.ExportImage(image, path);
+                    done.SetResult(image);
+                }
+                catch (Exception e)
+                {
+                    done.SetException(e);
+                }
+            }
+        }
+    }
+}
