@@ -44,25 +44,52 @@ internal static class Program
             return BadUsage;
         }
 
-        GameData data;
-        try
+        if (!options.Headless)
         {
-            data = GameData.Load(GameData.DefaultDirectory);
+            // Before anything opens, so a run that cannot show anything says only that.
+            if (!DisplayProbe.CanOpenWindow(out var reason))
+            {
+                Console.Error.WriteLine($"RumbleRun: {reason}; --headless runs without a window");
+                return 1;
+            }
+
+            // Opening a window takes the library a few hundred milliseconds: the game's data,
+            // services, sounds and first scene are made meanwhile, on another thread.
+            return WindowHost.Run(Task.Run(() => Start(options, dataDirectory)), options, Console.Out, Console.Error);
         }
-        catch (GameDataException e)
+
+        var started = Start(options, dataDirectory);
+        if (started.Failure is { } failure)
         {
-            Console.Error.WriteLine($"RumbleRun: {e.Message}");
+            Console.Error.WriteLine(failure);
             return 1;
         }
 
-        StartupTimeline.Mark("data");
-
-        // Before the services open the audio device, so a run that cannot show anything says only that.
-        if (!options.Headless && !DisplayProbe.CanOpenWindow(out var reason))
+        using (started.Services)
         {
-            Console.Error.WriteLine($"RumbleRun: {reason}; --headless runs without a window");
-            return 1;
+            if (options.Levels is { } levels)
+            {
+                return HeadlessLevels.Run(started.Active, levels, options.Stats, Console.Out, Console.Error);
+            }
+
+            return HeadlessRunner.Run(started.Active, options, Console.Out);
         }
+    }
+
+    /// <summary>Loads the data, opens the services and makes the first scene; what stops a start is said in <see cref="StartedGame.Failure"/>.</summary>
+    /// <remarks>
+    /// The sounds are synthesised and the data read on threads of their own while the services
+    /// open; the boot scene does without the sounds, which the game scene's build waits for.
+    /// </remarks>
+    private static StartedGame Start(DesktopOptions options, string dataDirectory)
+    {
+        var sounds = Task.Run(static () => new SoundBank());
+        var loading = Task.Run(static () =>
+        {
+            var loaded = GameData.Load(GameData.DefaultDirectory);
+            StartupTimeline.Mark("data");
+            return loaded;
+        });
 
         DesktopServices services;
         try
@@ -71,33 +98,37 @@ internal static class Program
         }
         catch (Exception e) when (e is DataFolderInUseException or PreferenceStoreUnavailableException)
         {
-            Console.Error.WriteLine($"RumbleRun: {e.Message}");
-            return 1;
+            return StartedGame.Failed($"RumbleRun: {e.Message}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"RumbleRun: cannot use the data folder {dataDirectory}: {e.Message}");
-            return 1;
+            return StartedGame.Failed($"RumbleRun: cannot use the data folder {dataDirectory}: {e.Message}");
         }
 
         StartupTimeline.Mark("services");
-        using (services)
+        GameData data;
+        try
+        {
+            data = loading.GetAwaiter().GetResult();
+        }
+        catch (GameDataException e)
+        {
+            services.Dispose();
+            return StartedGame.Failed($"RumbleRun: {e.Message}");
+        }
+
+        try
         {
             // The built-in player plays the levels.
-            var first = DesktopScene.Open(services.Engine, data, new SoundBank(), options.Levels == null ? options : options with { AutoPlay = true });
+            var first = DesktopScene.Open(services.Engine, data, sounds, options.Levels == null ? options : options with { AutoPlay = true });
             var active = new ActiveScene(first);
             StartupTimeline.Mark("scene");
-            if (options.Levels is { } levels)
-            {
-                return HeadlessLevels.Run(active, levels, options.Stats, Console.Out, Console.Error);
-            }
-
-            if (options.Headless)
-            {
-                return HeadlessRunner.Run(active, options, Console.Out);
-            }
-
-            return WindowHost.Run(active, options, services.Log, Console.Out, Console.Error);
+            return StartedGame.Ready(services, active);
+        }
+        catch
+        {
+            services.Dispose();
+            throw;
         }
     }
 }

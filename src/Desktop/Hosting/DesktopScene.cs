@@ -21,7 +21,14 @@ internal static class DesktopScene
     /// <see cref="DesktopOptions.AutoPlay"/> the game scene's input is the built-in player, which
     /// the hosts hand on as the scene's fingers.
     /// </summary>
-    public static Scene Open(EngineServices services, GameData data, SoundBank sounds, DesktopOptions options)
+    public static Scene Open(EngineServices services, GameData data, SoundBank sounds, DesktopOptions options) =>
+        Open(services, data, Task.FromResult(sounds), options);
+
+    /// <summary>
+    /// As <see cref="Open(EngineServices, GameData, SoundBank, DesktopOptions)"/>, with the sound bank
+    /// still being made: the boot scene does without it, and the game scene's build waits for it.
+    /// </summary>
+    public static Scene Open(EngineServices services, GameData data, Task<SoundBank> sounds, DesktopOptions options)
     {
         services.Scenes.Register(GameScene.Name, scene => BuildSteps(scene, data, sounds, options.AutoPlay));
         if (options.SkipBoot)
@@ -53,9 +60,9 @@ internal static class DesktopScene
         return new AutoPlayer(scene);
     }
 
-    private static IEnumerator<float> BuildSteps(Scene scene, GameData data, SoundBank sounds, bool autoPlay)
+    private static IEnumerator<float> BuildSteps(Scene scene, GameData data, Task<SoundBank> sounds, bool autoPlay)
     {
-        using (var steps = GameScene.BuildSteps(scene, data, sounds))
+        using (var steps = GameScene.BuildSteps(scene, data, sounds.GetAwaiter().GetResult()))
         {
             while (steps.MoveNext())
             {

@@ -27,12 +27,12 @@ internal static class WindowHost
     public const string Title = "Rumble Run";
 
     /// <summary>
-    /// Plays <paramref name="active"/> in a window. A scene that comes with an input device (the
-    /// built-in player) has it touch the screen instead of the mouse and keyboard.
+    /// Opens the window while <paramref name="starting"/> makes the game, then plays it. A scene
+    /// that comes with an input device (the built-in player) has it touch the screen instead of
+    /// the mouse and keyboard.
     /// </summary>
-    public static int Run(ActiveScene active, DesktopOptions options, Log log, TextWriter output, TextWriter error)
+    public static int Run(Task<StartedGame> starting, DesktopOptions options, TextWriter output, TextWriter error)
     {
-        var antiAliasing = new AntiAliasing(options, active.Scene.Services.Preferences);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
@@ -40,6 +40,12 @@ internal static class WindowHost
         {
             // Nothing to close: closing a window that never opened crashes the library.
             error.WriteLine("RumbleRun: could not open a window; --headless runs without one");
+            var unused = starting.GetAwaiter().GetResult();
+            if (unused.Failure == null)
+            {
+                unused.Services.Dispose();
+            }
+
             return 1;
         }
 
@@ -54,31 +60,50 @@ internal static class WindowHost
             }
 
             Raylib.SetTargetFPS(options.Frames == null ? 60 : 0);
-            using var fonts = new Fonts(log.Write);
-            using var renderer = new SceneRenderer(fonts, log.Write);
+
+            // What the graphics say before the game's log exists goes to it once it does.
+            var early = new List<string>();
+            using var fonts = new Fonts(early.Add);
+            using var renderer = new SceneRenderer(fonts, early.Add);
             using var ui = new UIRenderer(fonts, renderer);
-            var input = new RaylibInputDevice();
-            UseInput(active.Scene, input);
-            antiAliasing.Watch(active.Scene);
-            active.Switched += scene =>
+            StartupTimeline.Mark("graphics");
+            var started = starting.GetAwaiter().GetResult();
+            if (started.Failure is { } failure)
             {
-                UseInput(scene, input);
-                antiAliasing.Watch(scene);
-            };
-            var loop = new Loop(active, renderer, ui, input, options, antiAliasing);
-            var result = loop.Run(error);
-            if (options.Stats)
-            {
-                loop.PrintStats(output);
-                output.WriteLine(StartupTimeline.Describe());
+                error.WriteLine(failure);
+                return 1;
             }
 
-            return result;
+            using var services = started.Services;
+            early.ForEach(services.Log.Write);
+            return Play(started.Active, renderer, ui, options, output, error);
         }
         finally
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private static int Play(ActiveScene active, SceneRenderer renderer, UIRenderer ui, DesktopOptions options, TextWriter output, TextWriter error)
+    {
+        var antiAliasing = new AntiAliasing(options, active.Scene.Services.Preferences);
+        var input = new RaylibInputDevice();
+        UseInput(active.Scene, input);
+        antiAliasing.Watch(active.Scene);
+        active.Switched += scene =>
+        {
+            UseInput(scene, input);
+            antiAliasing.Watch(scene);
+        };
+        var loop = new Loop(active, renderer, ui, input, options, antiAliasing);
+        var result = loop.Run(error);
+        if (options.Stats)
+        {
+            loop.PrintStats(output);
+            output.WriteLine(StartupTimeline.Describe());
+        }
+
+        return result;
     }
 
     /// <summary>The window's mouse and keyboard become the scene's input, its own device (the built-in player) its fingers.</summary>

@@ -12,8 +12,8 @@ namespace RumbleRun.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class FrameBatch : IDisposable
 {
-    public const int Buffers = 64;
-    public const int QuadsPerBuffer = 2048;
+    public const int Buffers = 32;
+    public const int QuadsPerBuffer = 512;
 
     // The library keeps a pointer to it, so it lives outside the collected heap.
     private readonly RenderBatch* batch;

@@ -42,10 +42,12 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Comparison<MeshItem> FrontToBack = static (a, b) =>
         a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.CentreDistance.CompareTo(b.CentreDistance);
 
-    private readonly Shaders shaders = new();
+    // Compiled for the first frame that draws the world: the boot's first frames draw none, and
+    // compiling takes the software renderer a good part of a start-up.
+    private Shaders? shaders;
+    private RimPalette? rims;
     private readonly FrameBatch batch;
     private readonly MultisampleTarget? multisample;
-    private readonly RimPalette rims;
     private readonly GpuMeshCache meshes = new();
     private readonly SpriteTextureCache sprites = new();
     private readonly TextTextureCache texts;
@@ -78,7 +80,6 @@ internal sealed class SceneRenderer : IDisposable
             log($"Anti-aliasing unavailable: {why}; edges are drawn unsmoothed");
         }
 
-        rims = new RimPalette(shaders.Batch, "rimColors");
     }
 
     /// <summary>
@@ -181,7 +182,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Raylib.BeginShaderMode(shaders.Batch);
+        Raylib.BeginShaderMode(Programs.Batch);
         if (shadows)
         {
             DrawBlobShadows(settings);
@@ -216,6 +217,10 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Ends a window frame: the smoothed picture goes into the window, ready to be shown or saved.</summary>
     public void EndFrame() => multisample?.Resolve();
 
+    private Shaders Programs => shaders ??= new Shaders();
+
+    private RimPalette Rims => rims ??= new RimPalette(Programs.Batch, "rimColors");
+
     public void Dispose()
     {
         multisample?.Dispose();
@@ -224,7 +229,7 @@ internal sealed class SceneRenderer : IDisposable
         sprites.Dispose();
         meshes.Dispose();
         Raylib.UnloadTexture(softDisc);
-        shaders.Dispose();
+        shaders?.Dispose();
     }
 
     private void Collect(Scene scene)
@@ -324,11 +329,11 @@ internal sealed class SceneRenderer : IDisposable
     private void SetFrameUniforms(RenderSettings settings, in Matrix4x4 viewProjection, bool fog)
     {
         var fogColor = RaylibConvert.ToVector(settings.FogColor) with { W = fog ? 1f : 0f };
-        shaders.SetFrameUniforms(cameraPosition, fogColor, new Vector2(settings.FogStart, settings.FogEnd));
+        Programs.SetFrameUniforms(cameraPosition, fogColor, new Vector2(settings.FogStart, settings.FogEnd));
         var light = settings.LightDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(settings.LightDirection) : -Vector3.UnitY;
-        shaders.LitPerVertex.SetLight(light, RaylibConvert.ToVector3(settings.LightColor), RaylibConvert.ToVector3(settings.AmbientColor));
-        shaders.LitPerPixel.SetLight(light, RaylibConvert.ToVector3(settings.LightColor), RaylibConvert.ToVector3(settings.AmbientColor));
-        Raylib.SetShaderValueMatrix(shaders.Outline, shaders.OutlineViewProjection, RaylibConvert.ToRaylib(viewProjection));
+        Programs.LitPerVertex.SetLight(light, RaylibConvert.ToVector3(settings.LightColor), RaylibConvert.ToVector3(settings.AmbientColor));
+        Programs.LitPerPixel.SetLight(light, RaylibConvert.ToVector3(settings.LightColor), RaylibConvert.ToVector3(settings.AmbientColor));
+        Raylib.SetShaderValueMatrix(Programs.Outline, Programs.OutlineViewProjection, RaylibConvert.ToRaylib(viewProjection));
     }
 
     private static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
@@ -385,7 +390,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawMeshSlot(in MeshItem item, GpuMeshCache.Entry gpu, int slot, Color color)
     {
         var material = item.Renderer.MaterialOf(slot);
-        var program = gpu.LongestEdge * item.Scale <= PerVertexLongestEdge ? shaders.LitPerVertex : shaders.LitPerPixel;
+        var program = gpu.LongestEdge * item.Scale <= PerVertexLongestEdge ? Programs.LitPerVertex : Programs.LitPerPixel;
         program.SetSurface(RaylibConvert.ToVector(color), material is { Unlit: true }, material?.Emission ?? 0f);
         var parts = gpu.SubMeshes;
         Raylib.DrawMesh(parts[Math.Min(slot, parts.Length - 1)], program.Material, RaylibConvert.ToRaylib(item.World));
@@ -408,19 +413,19 @@ internal sealed class SceneRenderer : IDisposable
             if (color != outlineColor)
             {
                 outlineColor = color;
-                Raylib.SetShaderValue(shaders.Outline, shaders.OutlineColor, color, ShaderUniformDataType.Vec4);
+                Raylib.SetShaderValue(Programs.Outline, Programs.OutlineColor, color, ShaderUniformDataType.Vec4);
             }
 
             if (renderer.OutlineWidth != outlineWidth)
             {
                 outlineWidth = renderer.OutlineWidth;
-                Raylib.SetShaderValue(shaders.Outline, shaders.OutlineWidth, outlineWidth, ShaderUniformDataType.Float);
+                Raylib.SetShaderValue(Programs.Outline, Programs.OutlineWidth, outlineWidth, ShaderUniformDataType.Float);
             }
 
             var world = RaylibConvert.ToRaylib(item.World);
             foreach (var part in meshes.Get(renderer.Mesh!, frame).SubMeshes)
             {
-                Raylib.DrawMesh(part, shaders.OutlineMaterial, world);
+                Raylib.DrawMesh(part, Programs.OutlineMaterial, world);
             }
         }
 
@@ -550,7 +555,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.DisableBackfaceCulling();
         }
 
-        Raylib.BeginShaderMode(shaders.Batch);
+        Raylib.BeginShaderMode(Programs.Batch);
     }
 
     private void DrawSprite(in SpriteItem item)
@@ -621,12 +626,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The palette slot of a text's rim colour; when all are taken, what is queued goes out first and the palette starts over.</summary>
     private int RimSlot(Color rim)
     {
-        var slot = rims.Slot(rim);
+        var slot = Rims.Slot(rim);
         if (slot < 0)
         {
             Rlgl.DrawRenderBatchActive();
-            rims.Clear();
-            slot = rims.Slot(rim);
+            Rims.Clear();
+            slot = Rims.Slot(rim);
         }
 
         return slot;

@@ -1,0 +1,26 @@
+namespace RumbleRun.Desktop.Hosting;
+
+/// <summary>The game ready to play (its services and first scene), or why it could not start.</summary>
+internal sealed class StartedGame
+{
+    private readonly DesktopServices? services;
+    private readonly ActiveScene? active;
+
+    private StartedGame(DesktopServices? services, ActiveScene? active, string? failure)
+    {
+        this.services = services;
+        this.active = active;
+        Failure = failure;
+    }
+
+    /// <summary>The one line that says why the game could not start; null when it did.</summary>
+    public string? Failure { get; }
+
+    public DesktopServices Services => services ?? throw new InvalidOperationException(Failure);
+
+    public ActiveScene Active => active ?? throw new InvalidOperationException(Failure);
+
+    public static StartedGame Ready(DesktopServices services, ActiveScene active) => new(services, active, null);
+
+    public static StartedGame Failed(string failure) => new(null, null, failure);
+}
