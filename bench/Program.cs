@@ -1,63 +1,37 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
 using RumbleRun.Bench;
 
-// "frames" (default) and "levels" print quick figures; "fight" times the busiest fight; "fairness [N]"
-// fights levels 1 to N the good way and the careless way; "soak [N] [seed]" plays N levels with the
-// careless player and checks them; "desktop [N]" times the program drawing a run of N frames (needs a
-// display); anything else goes to BenchmarkDotNet.
-if (args.Length > 0 && args[0] == "desktop")
+// Quick figures without the harness:
+//   frames                    engine frame (the default)
+//   levels                    level generation (1, 6, 1000) and runs of levels 1 and 6, headless
+//   fight                     the busiest fight's frame and garbage, beside a run's
+//   soak [N] [seed]           N levels with the careless player, checked
+//   fairness [N]              levels 1 to N fought by the built-in player, the good way and the bad way
+//   side-by-side [options]    the game's autoplayed run beside a bare Raylib-cs window, alternating
+//                             (--frames N, --rounds R, --level L, --msaa off, --game DIR of
+//                             another build; needs a display)
+//   headless [N...]           the simulator's speed for N levels (default 30 and 300; --game DIR)
+//   bare N [--msaa off]       the bare window alone (what side-by-side runs)
+//   compare A B [A B...]      screenshots before and after a change, against the tests' tolerances
+// anything else goes to BenchmarkDotNet.
+return args.Length == 0 ? Quick.EngineFrame() : args[0] switch
 {
-    return DesktopFrames.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : DesktopFrames.DefaultFrames);
-}
+    // First and with nothing else loaded, so its start-up is a bare program's.
+    "bare" => BareWindow.Run(int.Parse(args[1], CultureInfo.InvariantCulture), !args.Contains("off")),
+    "frames" => Quick.EngineFrame(),
+    "levels" => Quick.Levels(),
+    "fight" => Quick.Fight(),
+    "soak" => SoakRun.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : SoakRun.DefaultLevels, args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1),
+    "fairness" => FightFairness.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10),
+    "side-by-side" => Quick.SideBySide(args),
+    "compare" => ShotCompare.Run(args[1..]),
+    "headless" => Quick.Headless(args),
+    _ => Harness(args),
+};
 
-if (args.Length == 0 || args[0] == "frames")
+static int Harness(string[] args)
 {
-    using var engine = new EngineWorkload();
-    FrameProfile.Print(FrameProfile.Measure("engine: 500 components, 300 colliders", engine.Frame));
+    BenchmarkSwitcher.FromAssembly(typeof(EngineFrameBenchmark).Assembly).Run(args);
     return 0;
 }
-
-if (args[0] == "soak")
-{
-    var culture = System.Globalization.CultureInfo.InvariantCulture;
-    return SoakRun.Run(args.Length > 1 ? int.Parse(args[1], culture) : SoakRun.DefaultLevels, args.Length > 2 ? int.Parse(args[2], culture) : 1);
-}
-
-// "fight": the busiest fight's frame and garbage, beside a run's.
-if (args[0] == "fight")
-{
-    FightProfile.Print(FightProfile.Measure());
-    FightProfile.Print(FightProfile.Measure());
-    using var run = new LevelWorkload();
-    LevelProfile.Print(LevelProfile.MeasureRun(run, 3));
-    return 0;
-}
-
-// "fairness [N]": levels 1 to N fought by the built-in player, the good way and the bad way.
-if (args[0] == "fairness")
-{
-    return FightFairness.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 10);
-}
-
-// "levels": generation of levels 1, 6 and 1000, then a run of levels 1 and 6 with the built-in player.
-if (args[0] == "levels")
-{
-    using (var workload = new LevelWorkload())
-    {
-        foreach (var level in (ReadOnlySpan<int>)[1, 6, 1000])
-        {
-            LevelProfile.Print(LevelProfile.MeasureGeneration(workload, level));
-        }
-    }
-
-    foreach (var level in (ReadOnlySpan<int>)[1, 6])
-    {
-        using var workload = new LevelWorkload();
-        LevelProfile.Print(LevelProfile.MeasureRun(workload, level));
-    }
-
-    return 0;
-}
-
-BenchmarkSwitcher.FromAssembly(typeof(EngineFrameBenchmark).Assembly).Run(args);
-return 0;

@@ -55,6 +55,8 @@ internal static class Program
             return 1;
         }
 
+        StartupTimeline.Mark("data");
+
         // Before the services open the audio device, so a run that cannot show anything says only that.
         if (!options.Headless && !DisplayProbe.CanOpenWindow(out var reason))
         {
@@ -78,11 +80,13 @@ internal static class Program
             return 1;
         }
 
+        StartupTimeline.Mark("services");
         using (services)
         {
             // The built-in player plays the levels.
             var first = DesktopScene.Open(services.Engine, data, new SoundBank(), options.Levels == null ? options : options with { AutoPlay = true });
             var active = new ActiveScene(first);
+            StartupTimeline.Mark("scene");
             if (options.Levels is { } levels)
             {
                 return HeadlessLevels.Run(active, levels, options.Stats, Console.Out, Console.Error);

@@ -42,6 +42,7 @@ internal static class WindowHost
             return 1;
         }
 
+        StartupTimeline.Mark("window");
         try
         {
             // Escape belongs to the game; the window's close button still closes.
@@ -63,6 +64,7 @@ internal static class WindowHost
             if (options.Stats)
             {
                 loop.PrintStats(output);
+                output.WriteLine(StartupTimeline.Describe());
             }
 
             return result;
@@ -213,6 +215,7 @@ internal static class WindowHost
             ui.Draw(scene);
             var saved = screenshot == null || Screenshot.Save(screenshot, error);
             Raylib.EndDrawing();
+            StartupTimeline.Mark("first frame");
             return saved;
         }
     }

@@ -17,26 +17,29 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     private readonly Dictionary<Mesh, Entry> entries = [];
     private readonly List<Mesh> evicted = [];
 
-    private sealed class Entry(RlMesh[] subMeshes)
+    public sealed class Entry(RlMesh[] subMeshes, float longestEdge)
     {
         public RlMesh[] SubMeshes { get; } = subMeshes;
+
+        /// <summary>The longest triangle edge, in the mesh's own units.</summary>
+        public float LongestEdge { get; } = longestEdge;
 
         public long LastUsedFrame { get; set; }
     }
 
     public int Count => entries.Count;
 
-    /// <summary>The library meshes of <paramref name="mesh"/>, in sub-mesh order.</summary>
-    public RlMesh[] Get(Mesh mesh, long frame)
+    /// <summary>The library meshes of <paramref name="mesh"/>, in sub-mesh order, and what the renderer needs to know of them.</summary>
+    public Entry Get(Mesh mesh, long frame)
     {
         if (!entries.TryGetValue(mesh, out var entry))
         {
-            entry = new Entry(Upload(mesh));
+            entry = new Entry(Upload(mesh), LongestEdge(mesh));
             entries.Add(mesh, entry);
         }
 
         entry.LastUsedFrame = frame;
-        return entry.SubMeshes;
+        return entry;
     }
 
     /// <summary>Keeps an uploaded mesh that is not drawn this frame (out of view, but still in the scene) from being freed.</summary>
@@ -138,6 +141,23 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
 
         return result;
+    }
+
+    private static float LongestEdge(Mesh mesh)
+    {
+        var longest = 0f;
+        var vertices = mesh.Vertices;
+        for (var s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var indices = mesh.GetIndices(s);
+            for (var i = 0; i + 2 < indices.Length; i += 3)
+            {
+                Vector3 a = vertices[indices[i]], b = vertices[indices[i + 1]], c = vertices[indices[i + 2]];
+                longest = MathF.Max(longest, MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a))));
+            }
+        }
+
+        return MathF.Sqrt(longest);
     }
 
     /// <summary>Per vertex, the mean normal of every vertex at the same place: what an outline shell is pushed along.</summary>

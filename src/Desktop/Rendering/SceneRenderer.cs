@@ -28,12 +28,23 @@ internal sealed class SceneRenderer : IDisposable
     private const float ShadowFadeHeight = 5f;
     private const float ShadowSpread = 1.3f;
 
+    /// <summary>
+    /// Meshes whose triangles are no longer than this (in world units) are lit at their vertices;
+    /// longer ones at each pixel, where light and fog would change visibly across a face.
+    /// </summary>
+    private const float PerVertexLongestEdge = 6f;
+
     private static readonly Comparison<Blended> BackToFront = static (a, b) => b.Distance.CompareTo(a.Distance);
 
-    // Near first, so the depth test spares the software renderer shading what is hidden.
-    private static readonly Comparison<MeshItem> FrontToBack = static (a, b) => a.Distance.CompareTo(b.Distance);
+    // Near first, so the depth test spares the software renderer shading what is hidden. Meshes
+    // around the camera (the road, the ground) all start at distance 0: the one whose middle is
+    // nearer goes first, so the road covers the ground before the ground is shaded.
+    private static readonly Comparison<MeshItem> FrontToBack = static (a, b) =>
+        a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.CentreDistance.CompareTo(b.CentreDistance);
 
     private readonly Shaders shaders = new();
+    private readonly FrameBatch batch;
+    private readonly RimPalette rims;
     private readonly GpuMeshCache meshes = new();
     private readonly SpriteTextureCache sprites = new();
     private readonly TextTextureCache texts;
@@ -50,15 +61,27 @@ internal sealed class SceneRenderer : IDisposable
     private Frustum frustum;
     private float cullDistance;
 
-    public SceneRenderer(Fonts fonts) => texts = new TextTextureCache(fonts);
+    // The outline shader's values as last set, so a run of outlines alike sets them once.
+    private Vector4 outlineColor = new(float.NaN);
+    private float outlineWidth = float.NaN;
+
+    public SceneRenderer(Fonts fonts)
+    {
+        texts = new TextTextureCache(fonts);
+
+        // The UI draws through the same batch, after the scene.
+        batch = new FrameBatch();
+        rims = new RimPalette(shaders.Batch, "rimColors");
+    }
 
     /// <summary>
     /// A mesh to draw. <see cref="InFrustum"/> is false when it lies wholly outside the view;
     /// <see cref="InView"/> also when it lies wholly beyond the fog's end, where it would show only
     /// as fog (its shadow may still show). <see cref="Distance"/> is from the camera to its nearest
-    /// bounding point, for front-to-back order.
+    /// bounding point and <see cref="CentreDistance"/> to its bounds' centre, for front-to-back order;
+    /// <see cref="Scale"/> its largest axis scale.
     /// </summary>
-    private readonly record struct MeshItem(MeshRenderer Renderer, Matrix4x4 World, bool InFrustum, bool InView, float Distance);
+    private readonly record struct MeshItem(MeshRenderer Renderer, Matrix4x4 World, bool InFrustum, bool InView, float Distance, float CentreDistance, float Scale);
 
     private readonly record struct SpriteItem(SpriteRenderer Renderer, Matrix4x4 World);
 
@@ -132,7 +155,7 @@ internal sealed class SceneRenderer : IDisposable
         spriteItems.Clear();
         textItems.Clear();
         emitters.Clear();
-        Visit(root, root.Parent?.LocalToWorldMatrix ?? Matrix4x4.Identity);
+        Visit(root);
         meshItems.Sort(FrontToBack);
         SetFrameUniforms(settings, viewProjection, fog: false);
         DrawPasses(settings, view, projection, shadows: false);
@@ -157,7 +180,6 @@ internal sealed class SceneRenderer : IDisposable
             DrawBlobShadows(settings);
         }
 
-        Rlgl.DrawRenderBatchActive();
         CollectBlended();
         DrawBlended();
         Raylib.EndShaderMode();
@@ -171,6 +193,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        batch.Dispose();
         texts.Dispose();
         sprites.Dispose();
         meshes.Dispose();
@@ -187,11 +210,11 @@ internal sealed class SceneRenderer : IDisposable
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
-            Visit(roots[i].Transform, Matrix4x4.Identity);
+            Visit(roots[i].Transform);
         }
     }
 
-    private void Visit(Transform t, in Matrix4x4 parent)
+    private void Visit(Transform t)
     {
         var obj = t.SceneObject;
         if (!obj.ActiveSelf || obj.IsDestroyed)
@@ -199,8 +222,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var world = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation)
-            * Matrix4x4.CreateTranslation(t.LocalPosition) * parent;
+        var world = t.LocalToWorldMatrix;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -229,7 +251,7 @@ internal sealed class SceneRenderer : IDisposable
 
         for (var i = 0; i < t.ChildCount; i++)
         {
-            Visit(t.GetChild(i), world);
+            Visit(t.GetChild(i));
         }
     }
 
@@ -241,9 +263,10 @@ internal sealed class SceneRenderer : IDisposable
             new Vector3(world.M11, world.M12, world.M13).Length(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
         var radius = mesh.BoundsSize.Length() * 0.5f * scale;
-        var distance = MathF.Max(0f, Vector3.Distance(cameraPosition, centre) - radius);
+        var centreDistance = Vector3.Distance(cameraPosition, centre);
+        var distance = MathF.Max(0f, centreDistance - radius);
         var inFrustum = frustum.Intersects(centre, radius);
-        return new MeshItem(renderer, world, inFrustum, inFrustum && distance <= cullDistance, distance);
+        return new MeshItem(renderer, world, inFrustum, inFrustum && distance <= cullDistance, distance, centreDistance, scale);
     }
 
     /// <summary>A vertical gradient from the sky colour at the top to the fog colour at the horizon.</summary>
@@ -277,9 +300,8 @@ internal sealed class SceneRenderer : IDisposable
         var fogColor = RaylibConvert.ToVector(settings.FogColor) with { W = fog ? 1f : 0f };
         shaders.SetFrameUniforms(cameraPosition, fogColor, new Vector2(settings.FogStart, settings.FogEnd));
         var light = settings.LightDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(settings.LightDirection) : -Vector3.UnitY;
-        Raylib.SetShaderValue(shaders.Lit, shaders.LitLightDirection, light, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shaders.Lit, shaders.LitLightColor, RaylibConvert.ToVector3(settings.LightColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shaders.Lit, shaders.LitAmbientColor, RaylibConvert.ToVector3(settings.AmbientColor), ShaderUniformDataType.Vec3);
+        shaders.LitPerVertex.SetLight(light, RaylibConvert.ToVector3(settings.LightColor), RaylibConvert.ToVector3(settings.AmbientColor));
+        shaders.LitPerPixel.SetLight(light, RaylibConvert.ToVector3(settings.LightColor), RaylibConvert.ToVector3(settings.AmbientColor));
         Raylib.SetShaderValueMatrix(shaders.Outline, shaders.OutlineViewProjection, RaylibConvert.ToRaylib(viewProjection));
     }
 
@@ -318,8 +340,8 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            var parts = meshes.Get(renderer.Mesh!, frame);
-            var slots = Math.Max(parts.Length, renderer.SharedMaterials.Length);
+            var gpu = meshes.Get(renderer.Mesh!, frame);
+            var slots = Math.Max(gpu.SubMeshes.Length, renderer.SharedMaterials.Length);
             for (var slot = 0; slot < slots; slot++)
             {
                 var color = renderer.GetColor(slot, Engine.Material.ColorProperty);
@@ -329,18 +351,18 @@ internal sealed class SceneRenderer : IDisposable
                     continue;
                 }
 
-                DrawMeshSlot(item, parts, slot, color);
+                DrawMeshSlot(item, gpu, slot, color);
             }
         }
     }
 
-    private void DrawMeshSlot(in MeshItem item, Raylib_cs.Mesh[] parts, int slot, Color color)
+    private void DrawMeshSlot(in MeshItem item, GpuMeshCache.Entry gpu, int slot, Color color)
     {
         var material = item.Renderer.MaterialOf(slot);
-        Raylib.SetShaderValue(shaders.Lit, shaders.LitBaseColor, RaylibConvert.ToVector(color), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shaders.Lit, shaders.LitUnlit, material is { Unlit: true } ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shaders.Lit, shaders.LitEmission, material?.Emission ?? 0f, ShaderUniformDataType.Float);
-        Raylib.DrawMesh(parts[Math.Min(slot, parts.Length - 1)], shaders.LitMaterial, RaylibConvert.ToRaylib(item.World));
+        var program = gpu.LongestEdge * item.Scale <= PerVertexLongestEdge ? shaders.LitPerVertex : shaders.LitPerPixel;
+        program.SetSurface(RaylibConvert.ToVector(color), material is { Unlit: true }, material?.Emission ?? 0f);
+        var parts = gpu.SubMeshes;
+        Raylib.DrawMesh(parts[Math.Min(slot, parts.Length - 1)], program.Material, RaylibConvert.ToRaylib(item.World));
     }
 
     /// <summary>Inverted hulls: each outlined mesh again, pushed out along its normals, showing only its far side.</summary>
@@ -356,10 +378,21 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            Raylib.SetShaderValue(shaders.Outline, shaders.OutlineColor, RaylibConvert.ToVector(renderer.OutlineColor), ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(shaders.Outline, shaders.OutlineWidth, renderer.OutlineWidth, ShaderUniformDataType.Float);
+            var color = RaylibConvert.ToVector(renderer.OutlineColor);
+            if (color != outlineColor)
+            {
+                outlineColor = color;
+                Raylib.SetShaderValue(shaders.Outline, shaders.OutlineColor, color, ShaderUniformDataType.Vec4);
+            }
+
+            if (renderer.OutlineWidth != outlineWidth)
+            {
+                outlineWidth = renderer.OutlineWidth;
+                Raylib.SetShaderValue(shaders.Outline, shaders.OutlineWidth, outlineWidth, ShaderUniformDataType.Float);
+            }
+
             var world = RaylibConvert.ToRaylib(item.World);
-            foreach (var part in meshes.Get(renderer.Mesh!, frame))
+            foreach (var part in meshes.Get(renderer.Mesh!, frame).SubMeshes)
             {
                 Raylib.DrawMesh(part, shaders.OutlineMaterial, world);
             }
@@ -437,24 +470,27 @@ internal sealed class SceneRenderer : IDisposable
         blended.Sort(BackToFront);
     }
 
+    /// <summary>
+    /// Back to front. Sprites, texts and particles are all quads of the one batch shader, so they
+    /// go out in one batch; only a translucent mesh in between ends it.
+    /// </summary>
     private void DrawBlended()
     {
-        var current = BlendedKind.Sprite;
+        var onMeshes = false;
         for (var i = 0; i < blended.Count; i++)
         {
             var b = blended[i];
-            if (b.Kind != current)
+            if ((b.Kind == BlendedKind.MeshSlot) != onMeshes)
             {
-                SwitchTo(current, b.Kind);
-                current = b.Kind;
+                onMeshes = !onMeshes;
+                SwitchTo(onMeshes);
             }
 
             switch (b.Kind)
             {
                 case BlendedKind.MeshSlot:
                     var item = meshItems[b.Index];
-                    var parts = meshes.Get(item.Renderer.Mesh!, frame);
-                    DrawMeshSlot(item, parts, b.Slot, item.Renderer.GetColor(b.Slot, Engine.Material.ColorProperty));
+                    DrawMeshSlot(item, meshes.Get(item.Renderer.Mesh!, frame), b.Slot, item.Renderer.GetColor(b.Slot, Engine.Material.ColorProperty));
                     break;
                 case BlendedKind.Sprite:
                     DrawSprite(spriteItems[b.Index]);
@@ -468,25 +504,27 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        SwitchTo(current, BlendedKind.Sprite);
+        if (onMeshes)
+        {
+            SwitchTo(meshes: false);
+        }
     }
 
-    /// <summary>Flushes what is queued in the batch and sets up the state the next kind draws with.</summary>
-    private void SwitchTo(BlendedKind from, BlendedKind to)
+    /// <summary>Flushes what is queued in the batch and sets up the state for meshes or for quads.</summary>
+    private void SwitchTo(bool meshes)
     {
         Rlgl.DrawRenderBatchActive();
-        if (from == BlendedKind.MeshSlot)
-        {
-            Rlgl.DisableBackfaceCulling();
-        }
-
-        if (to == BlendedKind.MeshSlot)
+        if (meshes)
         {
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(CullFrontFaces);
         }
+        else
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
 
-        Raylib.BeginShaderMode(to == BlendedKind.Text ? shaders.Text : shaders.Batch);
+        Raylib.BeginShaderMode(shaders.Batch);
     }
 
     private void DrawSprite(in SpriteItem item)
@@ -514,13 +552,9 @@ internal sealed class SceneRenderer : IDisposable
             TextAlignment.Right => pad - width * 0.5f,
             _ => 0f,
         };
-        Raylib.SetShaderValue(shaders.Text, shaders.TextOutlineColor, RaylibConvert.ToVector(text.OutlineColor), ShaderUniformDataType.Vec4);
         Rlgl.SetTexture(entry.Texture.Id);
-        Quad(item.World.Translation + right * shift, right * (width * 0.5f), up * (height * 0.5f), RaylibConvert.ToRaylib(text.Color));
+        Quad(item.World.Translation + right * shift, right * (width * 0.5f), up * (height * 0.5f), RaylibConvert.ToRaylib(text.Color), RimSlot(text.OutlineColor));
         Rlgl.SetTexture(0);
-
-        // The outline colour is a uniform, so each text goes out on its own.
-        Rlgl.DrawRenderBatchActive();
     }
 
     private void DrawParticles(ParticleEmitter emitter)
@@ -544,16 +578,32 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>A textured quad around <paramref name="centre"/>, given its half-extent vectors; texture top-left at −right +up.</summary>
-    private static void Quad(Vector3 centre, Vector3 halfRight, Vector3 halfUp, RlColor color)
+    /// <remarks>A text quad names the slot of its rim colour (<see cref="RimPalette"/>); -1 for a plain one.</remarks>
+    private static void Quad(Vector3 centre, Vector3 halfRight, Vector3 halfUp, RlColor color, int rimSlot = -1)
     {
+        var (left, right) = rimSlot < 0 ? (0f, 1f) : (RimPalette.TextU(0f, rimSlot), RimPalette.TextU(1f, rimSlot));
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Vertex(centre - halfRight + halfUp, 0f, 0f);
-        Vertex(centre - halfRight - halfUp, 0f, 1f);
-        Vertex(centre + halfRight - halfUp, 1f, 1f);
-        Vertex(centre + halfRight + halfUp, 1f, 0f);
+        Vertex(centre - halfRight + halfUp, left, 0f);
+        Vertex(centre - halfRight - halfUp, left, 1f);
+        Vertex(centre + halfRight - halfUp, right, 1f);
+        Vertex(centre + halfRight + halfUp, right, 0f);
         Rlgl.End();
+    }
+
+    /// <summary>The palette slot of a text's rim colour; when all are taken, what is queued goes out first and the palette starts over.</summary>
+    private int RimSlot(Color rim)
+    {
+        var slot = rims.Slot(rim);
+        if (slot < 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            rims.Clear();
+            slot = rims.Slot(rim);
+        }
+
+        return slot;
     }
 
     private static void Vertex(Vector3 p, float u, float v)

@@ -4,6 +4,12 @@ namespace RumbleRun.Desktop.Rendering;
 /// GLSL 330 sources. Lighting runs in the engine's world space (the mirror that turns the
 /// left-handed world into the library's right-handed one sits in the view matrix only), so light
 /// and camera positions go in as the game states them.
+/// <para>
+/// Meshes are lit by one formula in two places: at each vertex, for the low-poly models whose
+/// faces are small (their light, rim and fog hardly change across a face, and the software
+/// renderer then only blends a colour per pixel), or at each pixel, for the few large faces
+/// (the ground) where the corners alone would show the change wrongly.
+/// </para>
 /// </summary>
 internal static class ShaderSources
 {
@@ -20,7 +26,58 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitVertex = """
+    private const string Light = """
+        uniform vec4 baseColor;
+        uniform vec3 lightDirection;   // the way the light travels
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float unlit;
+        uniform float emission;
+
+        vec4 shade(vec3 n, vec3 worldPosition)
+        {
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            vec3 toCamera = normalize(cameraPosition - worldPosition);
+
+            // A little light on the silhouette keeps dark sides from going flat.
+            float rim = pow(1.0 - max(dot(n, toCamera), 0.0), 3.0) * 0.3;
+            vec3 lit = baseColor.rgb * (ambientColor + lightColor * diffuse + rim);
+            vec3 color = mix(lit, baseColor.rgb, unlit) + baseColor.rgb * emission;
+            return vec4(applyFog(color, worldPosition), baseColor.a);
+        }
+        """;
+
+    public const string LitPerVertexVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec4 color;
+        """ + Fog + Light + """
+
+        void main()
+        {
+            vec3 worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            color = shade(normalize(vec3(matNormal * vec4(vertexNormal, 0.0))), worldPosition);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Also the fragment shader of the outlines, whose colour and fog are worked out per vertex.</summary>
+    public const string ColorFragment = """
+        #version 330
+        in vec4 color;
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = color;
+        }
+        """;
+
+    public const string LitPerPixelVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -38,30 +95,16 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
+    public const string LitPerPixelFragment = """
         #version 330
         in vec3 worldPosition;
         in vec3 worldNormal;
-        uniform vec4 baseColor;
-        uniform vec3 lightDirection;   // the way the light travels
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform float unlit;
-        uniform float emission;
         out vec4 finalColor;
-        """ + Fog + """
+        """ + Fog + Light + """
 
         void main()
         {
-            vec3 n = normalize(worldNormal);
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            vec3 toCamera = normalize(cameraPosition - worldPosition);
-
-            // A little light on the silhouette keeps dark sides from going flat.
-            float rim = pow(1.0 - max(dot(n, toCamera), 0.0), 3.0) * 0.3;
-            vec3 lit = baseColor.rgb * (ambientColor + lightColor * diffuse + rim);
-            vec3 color = mix(lit, baseColor.rgb, unlit) + baseColor.rgb * emission;
-            finalColor = vec4(applyFog(color, worldPosition), baseColor.a);
+            finalColor = shade(normalize(worldNormal), worldPosition);
         }
         """;
 
@@ -73,73 +116,58 @@ internal static class ShaderSources
         uniform mat4 matNormal;
         uniform mat4 viewProjection;
         uniform float outlineWidth;
-        out vec3 worldPosition;
-
-        void main()
-        {
-            vec3 n = normalize(vec3(matNormal * vec4(vertexTangent.xyz, 0.0)));
-            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0)) + n * outlineWidth;
-            gl_Position = viewProjection * vec4(worldPosition, 1.0);
-        }
-        """;
-
-    public const string OutlineFragment = """
-        #version 330
-        in vec3 worldPosition;
         uniform vec4 outlineColor;
-        out vec4 finalColor;
+        out vec4 color;
         """ + Fog + """
 
         void main()
         {
-            finalColor = vec4(applyFog(outlineColor.rgb, worldPosition), outlineColor.a);
+            vec3 n = normalize(vec3(matNormal * vec4(vertexTangent.xyz, 0.0)));
+            vec3 worldPosition = vec3(matModel * vec4(vertexPosition, 1.0)) + n * outlineWidth;
+            color = vec4(applyFog(outlineColor.rgb, worldPosition), outlineColor.a);
+            gl_Position = viewProjection * vec4(worldPosition, 1.0);
         }
         """;
 
-    /// <summary>For quads sent through the library's batch in world coordinates: sprites, particles, shadows, text.</summary>
+    /// <summary>
+    /// For quads sent through the library's batch in world coordinates: sprites, particles, shadows
+    /// and text, all in one batch. A text quad's u coordinate carries its rim colour's slot
+    /// (<see cref="RimPalette.TextU"/>); a plain textured quad's u is that of its texture.
+    /// </summary>
     public const string BatchVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        uniform vec4 rimColors[16];
         out vec2 uv;
         out vec4 tint;
+        out vec4 rimColor;
+        out float text;
         out vec3 worldPosition;
 
         void main()
         {
-            uv = vertexTexCoord;
+            float slot = floor(vertexTexCoord.x * 0.5);
+            text = slot >= 1.0 ? 1.0 : 0.0;
+            rimColor = rimColors[int(max(slot - 1.0, 0.0))];
+            uv = vec2(vertexTexCoord.x - 2.0 * slot, vertexTexCoord.y);
             tint = vertexColor;
             worldPosition = vertexPosition;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
+    /// <summary>Text textures hold the letters' coverage in red and the outline's in green.</summary>
     public const string BatchFragment = """
         #version 330
         in vec2 uv;
         in vec4 tint;
+        in vec4 rimColor;
+        in float text;
         in vec3 worldPosition;
         uniform sampler2D texture0;
-        out vec4 finalColor;
-        """ + Fog + """
-
-        void main()
-        {
-            vec4 c = texture(texture0, uv) * tint;
-            finalColor = vec4(applyFog(c.rgb, worldPosition), c.a);
-        }
-        """;
-
-    /// <summary>Text textures hold the letters' coverage in red and the outline's in green.</summary>
-    public const string TextFragment = """
-        #version 330
-        in vec2 uv;
-        in vec4 tint;
-        in vec3 worldPosition;
-        uniform sampler2D texture0;
-        uniform vec4 outlineColor;
         out vec4 finalColor;
         """ + Fog + """
 
@@ -147,12 +175,20 @@ internal static class ShaderSources
         {
             // Far text samples small mip levels: lean to the sharper one and firm up the letters' edges,
             // so a label stays legible down to a few pixels a letter.
-            vec4 coverage = texture(texture0, uv, -0.6);
-            float fill = smoothstep(0.15, 0.75, coverage.r) * tint.a;
-            float rim = smoothstep(0.1, 0.6, coverage.g) * outlineColor.a * (1.0 - fill);
-            float alpha = fill + rim;
-            vec3 rgb = (tint.rgb * fill + outlineColor.rgb * rim) / max(alpha, 0.0001);
-            finalColor = vec4(applyFog(rgb, worldPosition), alpha);
+            vec4 texel = texture(texture0, uv, text * -0.6);
+            if (text > 0.5)
+            {
+                float fill = smoothstep(0.15, 0.75, texel.r) * tint.a;
+                float rim = smoothstep(0.1, 0.6, texel.g) * rimColor.a * (1.0 - fill);
+                float alpha = fill + rim;
+                vec3 rgb = (tint.rgb * fill + rimColor.rgb * rim) / max(alpha, 0.0001);
+                finalColor = vec4(applyFog(rgb, worldPosition), alpha);
+            }
+            else
+            {
+                vec4 c = texel * tint;
+                finalColor = vec4(applyFog(c.rgb, worldPosition), c.a);
+            }
         }
         """;
 }

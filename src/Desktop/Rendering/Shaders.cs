@@ -14,67 +14,40 @@ internal sealed class Shaders : IDisposable
 
     public Shaders()
     {
-        Lit = Load(ShaderSources.LitVertex, ShaderSources.LitFragment, "lit");
-        Outline = Load(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment, "outline");
+        LitPerVertex = new LitProgram(Load(ShaderSources.LitPerVertexVertex, ShaderSources.ColorFragment, "per-vertex lit"));
+        LitPerPixel = new LitProgram(Load(ShaderSources.LitPerPixelVertex, ShaderSources.LitPerPixelFragment, "per-pixel lit"));
+        Outline = Load(ShaderSources.OutlineVertex, ShaderSources.ColorFragment, "outline");
         Batch = Load(ShaderSources.BatchVertex, ShaderSources.BatchFragment, "batch");
-        Text = Load(ShaderSources.BatchVertex, ShaderSources.TextFragment, "text");
 
-        LitBaseColor = Raylib.GetShaderLocation(Lit, "baseColor");
-        LitUnlit = Raylib.GetShaderLocation(Lit, "unlit");
-        LitEmission = Raylib.GetShaderLocation(Lit, "emission");
-        LitLightDirection = Raylib.GetShaderLocation(Lit, "lightDirection");
-        LitLightColor = Raylib.GetShaderLocation(Lit, "lightColor");
-        LitAmbientColor = Raylib.GetShaderLocation(Lit, "ambientColor");
         OutlineColor = Raylib.GetShaderLocation(Outline, "outlineColor");
         OutlineWidth = Raylib.GetShaderLocation(Outline, "outlineWidth");
         OutlineViewProjection = Raylib.GetShaderLocation(Outline, "viewProjection");
-        TextOutlineColor = Raylib.GetShaderLocation(Text, "outlineColor");
 
-        fogged = [Lit, Outline, Batch, Text];
+        fogged = [LitPerVertex.Shader, LitPerPixel.Shader, Outline, Batch];
         cameraPositionLocations = Array.ConvertAll(fogged, static s => Raylib.GetShaderLocation(s, "cameraPosition"));
         fogColorLocations = Array.ConvertAll(fogged, static s => Raylib.GetShaderLocation(s, "fogColor"));
         fogRangeLocations = Array.ConvertAll(fogged, static s => Raylib.GetShaderLocation(s, "fogRange"));
 
-        var lit = Raylib.LoadMaterialDefault();
-        lit.Shader = Lit;
-        LitMaterial = lit;
         var outline = Raylib.LoadMaterialDefault();
         outline.Shader = Outline;
         OutlineMaterial = outline;
     }
 
-    public Shader Lit { get; }
+    public LitProgram LitPerVertex { get; }
+
+    public LitProgram LitPerPixel { get; }
 
     public Shader Outline { get; }
 
     public Shader Batch { get; }
 
-    public Shader Text { get; }
-
-    /// <summary>Carries the lit shader into the library's mesh drawing; its own colour is unused.</summary>
-    public RlMaterial LitMaterial { get; }
-
     public RlMaterial OutlineMaterial { get; }
-
-    public int LitBaseColor { get; }
-
-    public int LitUnlit { get; }
-
-    public int LitEmission { get; }
-
-    public int LitLightDirection { get; }
-
-    public int LitLightColor { get; }
-
-    public int LitAmbientColor { get; }
 
     public int OutlineColor { get; }
 
     public int OutlineWidth { get; }
 
     public int OutlineViewProjection { get; }
-
-    public int TextOutlineColor { get; }
 
     /// <summary>Sets what every shader that fogs needs for this frame.</summary>
     public void SetFrameUniforms(Vector3 cameraPosition, Vector4 fogColor, Vector2 fogRange)
@@ -90,10 +63,10 @@ internal sealed class Shaders : IDisposable
     public void Dispose()
     {
         // The materials own their shaders: unloading a material unloads its shader too.
-        Raylib.UnloadMaterial(LitMaterial);
+        LitPerVertex.Dispose();
+        LitPerPixel.Dispose();
         Raylib.UnloadMaterial(OutlineMaterial);
         Raylib.UnloadShader(Batch);
-        Raylib.UnloadShader(Text);
     }
 
     private static Shader Load(string vertex, string fragment, string name)

@@ -41,6 +41,7 @@ public abstract class Component
     internal bool destroyPending;
     internal long creationIndex;
     internal int executionOrder;
+    internal FrameHooks frameHooks;
     private List<Action>? subscriptionRemovals;
 
     public SceneObject SceneObject { get; internal set; } = null!;

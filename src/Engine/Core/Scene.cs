@@ -24,6 +24,18 @@ public sealed class Scene
     private readonly List<SceneObject> roots = [];
     private readonly List<Component> components = [];
     private readonly List<Component> pendingComponents = [];
+
+    // The frame's hooks walk only the components that have them, each list in execution order:
+    // those yet to start (until they have), those with an Update, those with a LateUpdate.
+    private readonly List<Component> unstarted = [];
+    private readonly List<Component> updaters = [];
+    private readonly List<Component> lateUpdaters = [];
+    private bool anyDestroyed;
+
+    /// <summary>Goes up whenever objects are re-parented, or components added, removed, switched or destroyed.</summary>
+    internal int StructureVersion { get; private set; }
+
+    internal void ChangeStructure() => StructureVersion++;
     private readonly List<SceneObject> destroyQueue = [];
     private readonly List<Component> componentDestroyQueue = [];
     private readonly Dictionary<Type, object> singletons = [];
@@ -213,19 +225,10 @@ public sealed class Scene
             InputDevice?.Poll(Input, Screen);
             MergePendingComponents();
 
-            for (var i = 0; i < components.Count; i++)
+            RunStarts();
+            for (var i = 0; i < updaters.Count; i++)
             {
-                var c = components[i];
-                if (!c.started && c.IsActiveAndEnabled)
-                {
-                    c.started = true;
-                    Run(c, Hook.Start);
-                }
-            }
-
-            for (var i = 0; i < components.Count; i++)
-            {
-                var c = components[i];
+                var c = updaters[i];
                 if (c.started && c.IsActiveAndEnabled)
                 {
                     Run(c, Hook.Update);
@@ -237,9 +240,9 @@ public sealed class Scene
             Splines.Step(Time.DeltaTime);
             Physics.Step();
 
-            for (var i = 0; i < components.Count; i++)
+            for (var i = 0; i < lateUpdaters.Count; i++)
             {
-                var c = components[i];
+                var c = lateUpdaters[i];
                 if (c.started && c.IsActiveAndEnabled)
                 {
                     Run(c, Hook.LateUpdate);
@@ -397,6 +400,7 @@ public sealed class Scene
         }
 
         obj.destroyPending = true;
+        ChangeStructure();
         destroyQueue.Add(obj);
         if (!inFrame)
         {
@@ -414,6 +418,7 @@ public sealed class Scene
 
         component.destroyPending = true;
         componentDestroyQueue.Add(component);
+        ChangeStructure();
         if (!inFrame)
         {
             ApplyDestroys();
@@ -428,6 +433,7 @@ public sealed class Scene
     {
         component.creationIndex = nextCreationIndex++;
         component.executionOrder = ExecutionOrders.Of(component.GetType());
+        component.frameHooks = ExecutionOrders.HooksOf(component.GetType());
         pendingComponents.Add(component);
         if (runLifecycle && component.SceneObject.ActiveInHierarchy)
         {
@@ -500,6 +506,7 @@ public sealed class Scene
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        ChangeStructure();
         if (!c.SceneObject.ActiveInHierarchy || c.destroyed)
         {
             return;
@@ -589,11 +596,61 @@ public sealed class Scene
                 continue;
             }
 
-            var index = components.BinarySearch(c, ExecutionOrders.Comparer);
-            components.Insert(index < 0 ? ~index : index, c);
+            InsertInOrder(components, c);
+            if (c.frameHooks != FrameHooks.None)
+            {
+                InsertInOrder(unstarted, c);
+            }
+
+            if ((c.frameHooks & FrameHooks.Update) != 0)
+            {
+                InsertInOrder(updaters, c);
+            }
+
+            if ((c.frameHooks & FrameHooks.LateUpdate) != 0)
+            {
+                InsertInOrder(lateUpdaters, c);
+            }
         }
 
         pendingComponents.Clear();
+    }
+
+    private static void InsertInOrder(List<Component> list, Component c)
+    {
+        // Components mostly arrive in creation order, so most go at the end.
+        if (list.Count == 0 || ExecutionOrders.Comparer.Compare(list[^1], c) < 0)
+        {
+            list.Add(c);
+            return;
+        }
+
+        var index = list.BinarySearch(c, ExecutionOrders.Comparer);
+        list.Insert(index < 0 ? ~index : index, c);
+    }
+
+    /// <summary>Start, once, for each component that has not started and is now active and enabled; the started ones leave the list.</summary>
+    private void RunStarts()
+    {
+        var anyStarted = false;
+        for (var i = 0; i < unstarted.Count; i++)
+        {
+            var c = unstarted[i];
+            if (!c.started && c.IsActiveAndEnabled)
+            {
+                c.started = true;
+                anyStarted = true;
+                if ((c.frameHooks & FrameHooks.Start) != 0)
+                {
+                    Run(c, Hook.Start);
+                }
+            }
+        }
+
+        if (anyStarted)
+        {
+            unstarted.RemoveAll(static c => c.started || c.destroyed);
+        }
     }
 
     private void ApplyDestroys()
@@ -621,8 +678,17 @@ public sealed class Scene
             }
         }
 
+        if (!anyDestroyed)
+        {
+            return;
+        }
+
+        anyDestroyed = false;
         components.RemoveAll(static c => c.destroyed);
         pendingComponents.RemoveAll(static c => c.destroyed);
+        unstarted.RemoveAll(static c => c.destroyed);
+        updaters.RemoveAll(static c => c.destroyed);
+        lateUpdaters.RemoveAll(static c => c.destroyed);
     }
 
     private void DestroyComponentNow(Component c)
@@ -644,6 +710,7 @@ public sealed class Scene
         }
 
         c.destroyed = true;
+        anyDestroyed = true;
         c.SceneObject.RemoveComponent(c);
         Tweens.KillTarget(c);
     }
@@ -679,6 +746,7 @@ public sealed class Scene
                 }
 
                 c.destroyed = true;
+                anyDestroyed = true;
                 Tweens.KillTarget(c);
             }
 

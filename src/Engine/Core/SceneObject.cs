@@ -9,6 +9,10 @@ public sealed class SceneObject
 {
     internal readonly List<Component> components = [];
     private bool activeSelf = true;
+
+    // Own flag and all parents' (destruction aside), kept up to date as flags and parents change,
+    // since the frame loop asks for it of every component every frame.
+    private bool activeInHierarchy = true;
     internal bool destroyPending;
     internal bool destroyed;
 
@@ -64,26 +68,8 @@ public sealed class SceneObject
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            if (destroyed)
-            {
-                return false;
-            }
-
-            for (var t = Transform; t != null; t = t.Parent)
-            {
-                if (!t.SceneObject.activeSelf)
-                {
-                    return false;
-                }
-            }
-
-            return true;
-        }
-    }
+    /// <summary>Its own flag and all its parents' are set, and it is not destroyed.</summary>
+    public bool ActiveInHierarchy => activeInHierarchy && !destroyed;
 
     public IReadOnlyList<Component> Components => components;
 
@@ -96,14 +82,36 @@ public sealed class SceneObject
 
         if (Scene == null || destroyed)
         {
-            activeSelf = value;
+            SetActiveFlag(value);
             return;
         }
 
         Scene.SetActive(this, value);
     }
 
-    internal void SetActiveFlag(bool value) => activeSelf = value;
+    internal void SetActiveFlag(bool value)
+    {
+        activeSelf = value;
+        RefreshActiveInHierarchy();
+    }
+
+    /// <summary>Works out the active-in-hierarchy flag again after its own flag or its parent changed, and its children's.</summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        var parent = Transform.Parent;
+        var value = activeSelf && (parent == null || parent.SceneObject.activeInHierarchy);
+        if (value == activeInHierarchy)
+        {
+            // The children already agree with it.
+            return;
+        }
+
+        activeInHierarchy = value;
+        foreach (var child in Transform.children)
+        {
+            child.SceneObject.RefreshActiveInHierarchy();
+        }
+    }
 
     public T AddComponent<T>() where T : Component, new()
     {
@@ -116,10 +124,15 @@ public sealed class SceneObject
     {
         component.SceneObject = this;
         components.Add(component);
+        Scene?.ChangeStructure();
         Scene?.RegisterComponent(component, runLifecycle: true);
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        Scene?.ChangeStructure();
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -14,6 +14,14 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
+    // The world pose, worked out when first asked for after a change here or above. A dirty
+    // transform's children are dirty too, so marking stops at the first one already marked.
+    private bool worldDirty = true;
+    private Matrix4x4 localToWorld;
+    private Quaternion worldRotation;
+    private Vector3 lossyScale;
+    private int worldVersion;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -45,25 +53,41 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            MarkWorldDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            MarkWorldDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            MarkWorldDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
     {
         get => MathUtil.ToEuler(localRotation);
-        set => localRotation = MathUtil.FromEuler(value);
+        set
+        {
+            localRotation = MathUtil.FromEuler(value);
+            MarkWorldDirty();
+        }
     }
 
     public Vector3 EulerAngles
@@ -75,17 +99,29 @@ public sealed class Transform
     public Vector3 Position
     {
         get => Parent == null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent == null ? localRotation : Parent.Rotation * localRotation;
+        get
+        {
+            RefreshWorld();
+            return worldRotation;
+        }
+
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     /// <summary>The product of the scales up the hierarchy (exact while no parent is rotated and skewed).</summary>
-    public Vector3 LossyScale => Parent == null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            RefreshWorld();
+            return lossyScale;
+        }
+    }
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
@@ -97,20 +133,30 @@ public sealed class Transform
         set => Rotation = MathUtil.LookRotation(value, Vector3.UnitY);
     }
 
+    /// <summary>Changes whenever the world pose may have changed, so what is worked out from it can be kept until then.</summary>
+    internal int WorldVersion
+    {
+        get
+        {
+            RefreshWorld();
+            return worldVersion;
+        }
+    }
+
     /// <summary>Local to world matrix (row vectors: p_world = p_local · M).</summary>
     public Matrix4x4 LocalToWorldMatrix
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            return Parent == null ? local : local * Parent.LocalToWorldMatrix;
+            RefreshWorld();
+            return localToWorld;
         }
     }
 
     public Vector3 TransformPoint(Vector3 point)
     {
-        var p = localPosition + Vector3.Transform(point * localScale, localRotation);
-        return Parent == null ? p : Parent.TransformPoint(p);
+        RefreshWorld();
+        return Vector3.Transform(point, localToWorld);
     }
 
     public Vector3 InverseTransformPoint(Vector3 point)
@@ -149,9 +195,9 @@ public sealed class Transform
             }
         }
 
-        var worldPosition = Position;
-        var worldRotation = Rotation;
-        var worldScale = LossyScale;
+        var keptPosition = Position;
+        var keptRotation = Rotation;
+        var keptScale = LossyScale;
         var scene = SceneObject.Scene;
         var wasActive = SceneObject.ActiveInHierarchy;
 
@@ -174,11 +220,15 @@ public sealed class Transform
             scene?.AddRoot(SceneObject);
         }
 
+        SceneObject.RefreshActiveInHierarchy();
+
+        MarkWorldDirty();
+        scene?.ChangeStructure();
         if (keepWorld)
         {
-            Position = worldPosition;
-            Rotation = worldRotation;
-            localScale = parent == null ? worldScale : Divide(worldScale, parent.LossyScale);
+            Position = keptPosition;
+            Rotation = keptRotation;
+            LocalScale = parent == null ? keptScale : Divide(keptScale, parent.LossyScale);
         }
 
         if (scene != null && !SceneObject.destroyed && wasActive != SceneObject.ActiveInHierarchy)
@@ -192,6 +242,60 @@ public sealed class Transform
     {
         Parent = parent;
         parent.children.Add(this);
+        MarkWorldDirty();
+        SceneObject.Scene?.ChangeStructure();
+        SceneObject.RefreshActiveInHierarchy();
+    }
+
+    private void MarkWorldDirty()
+    {
+        if (worldDirty)
+        {
+            return;
+        }
+
+        worldDirty = true;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].MarkWorldDirty();
+        }
+    }
+
+    private void RefreshWorld()
+    {
+        if (!worldDirty)
+        {
+            return;
+        }
+
+        // Scale, then rotation, then translation, written out rather than multiplied.
+        var local = Matrix4x4.CreateFromQuaternion(localRotation);
+        local.M11 *= localScale.X;
+        local.M12 *= localScale.X;
+        local.M13 *= localScale.X;
+        local.M21 *= localScale.Y;
+        local.M22 *= localScale.Y;
+        local.M23 *= localScale.Y;
+        local.M31 *= localScale.Z;
+        local.M32 *= localScale.Z;
+        local.M33 *= localScale.Z;
+        local.Translation = localPosition;
+        if (Parent == null)
+        {
+            localToWorld = local;
+            worldRotation = localRotation;
+            lossyScale = localScale;
+        }
+        else
+        {
+            Parent.RefreshWorld();
+            localToWorld = local * Parent.localToWorld;
+            worldRotation = Parent.worldRotation * localRotation;
+            lossyScale = Parent.lossyScale * localScale;
+        }
+
+        worldVersion++;
+        worldDirty = false;
     }
 
     public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? 0;

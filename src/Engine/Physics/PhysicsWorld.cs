@@ -57,7 +57,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            var shape = c.ComputeWorldShape();
+            var shape = c.WorldShape;
             if (probe.BoundsOverlap(shape) && shape.OverlapsSphere(center, radius))
             {
                 results.Add(c);
@@ -96,8 +96,8 @@ public sealed class PhysicsWorld
         for (var i = 0; i < n; i++)
         {
             var c = colliders[i];
-            var shape = c.ComputeWorldShape();
-            proxies[i] = new Proxy(c, c.physicsId, shape, c.AttachedRigidbody, LayerIndex(c.SceneObject.Layer), c.IsTrigger);
+            var shape = c.WorldShape;
+            proxies[i] = new Proxy(c, c.physicsId, shape, c.AttachedRigidbody, LayerOf(c), c.IsTrigger);
             sortKeys[i] = shape.Min.Z;
             order[i] = i;
         }
@@ -187,6 +187,19 @@ public sealed class PhysicsWorld
         }
 
         return !ignoredLayerPairs[a.Layer * layerCapacity + b.Layer];
+    }
+
+    /// <summary>The collider's layer number, looked up again only when its object's layer name changes.</summary>
+    private int LayerOf(Collider c)
+    {
+        var layer = c.SceneObject.Layer;
+        if (!ReferenceEquals(layer, c.layerName))
+        {
+            c.layerIndex = LayerIndex(layer);
+            c.layerName = layer;
+        }
+
+        return c.layerIndex;
     }
 
     private int LayerIndex(string layer)

@@ -23,6 +23,9 @@ public sealed class SplineComputer : Component
 
     public IReadOnlyList<Vector3> Points => points;
 
+    /// <summary>Goes up whenever the control points change.</summary>
+    internal int Version { get; private set; }
+
     public int PointCount => points.Length;
 
     /// <summary>Length of the curve in world units.</summary>
@@ -42,6 +45,7 @@ public sealed class SplineComputer : Component
     {
         points = (Vector3[])newPoints.Clone();
         tableDirty = true;
+        Version++;
     }
 
     /// <summary>Moves one control point; the distance table is rebuilt at the next evaluation.</summary>
@@ -49,6 +53,7 @@ public sealed class SplineComputer : Component
     {
         points[index] = position;
         tableDirty = true;
+        Version++;
     }
 
     /// <summary>Length of the curve between two percents.</summary>

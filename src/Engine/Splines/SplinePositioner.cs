@@ -16,6 +16,13 @@ public sealed class SplinePositioner : Component
     private Vector3 rotationOffset;
     private bool applyDirectionRotation = true;
 
+    // The world pose the last placing left and the spline it was on: while both still hold, placing
+    // again would change nothing.
+    private bool held;
+    private int heldVersion;
+    private Vector3 heldPosition;
+    private Quaternion heldRotation;
+
     public SplineComputer? Spline
     {
         get => spline;
@@ -82,7 +89,7 @@ public sealed class SplinePositioner : Component
     /// <summary>Puts the object back in place; called each frame by the scene's spline system.</summary>
     internal void Hold()
     {
-        if (spline != null)
+        if (spline != null && !(held && heldVersion == spline.Version && Transform.Position == heldPosition && Transform.Rotation == heldRotation))
         {
             ApplyPose();
         }
@@ -96,6 +103,12 @@ public sealed class SplinePositioner : Component
         }
     }
 
-    private void ApplyPose() =>
+    private void ApplyPose()
+    {
         Result = SplinePose.Apply(Transform, spline!, percent, motionOffset, applyDirectionRotation, forward: true, rotationOffset);
+        held = true;
+        heldVersion = spline!.Version;
+        heldPosition = Transform.Position;
+        heldRotation = Transform.Rotation;
+    }
 }

@@ -136,6 +136,71 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Components_with_only_some_frame_hooks_get_those_in_execution_order_from_their_first_active_frame()
+    {
+        using var host = new HeadlessHost();
+        var journal = new Journal();
+        var late = host.Scene.CreateObject("late").AddComponent<LateOnly>();
+        late.Journal = journal;
+        var start = host.Scene.CreateObject("start").AddComponent<StartOnly>();
+        start.Journal = journal;
+        var sleeper = host.Scene.CreateObject("sleeper");
+        sleeper.SetActive(false);
+        var early = sleeper.AddComponent<EarlyProbe>();
+        early.Journal = journal;
+        early.Label = "early";
+
+        host.RunFrame();
+        Assert.Equal(["start.Start", "late.LateUpdate"], journal.Entries);
+
+        journal.Entries.Clear();
+        sleeper.SetActive(true);
+        host.RunFrames(2);
+        Assert.Equal(
+            ["early.Awake", "early.OnEnable", "early.Start", "early.Update", "early.LateUpdate", "late.LateUpdate", "early.Update", "early.LateUpdate", "late.LateUpdate"],
+            journal.Entries);
+    }
+
+    [Fact]
+    public void Active_in_hierarchy_follows_every_flag_and_parent_up_the_chain()
+    {
+        using var host = new HeadlessHost();
+        var root = host.Scene.CreateObject("root");
+        var middle = host.Scene.CreateObject("middle", root.Transform);
+        var leaf = host.Scene.CreateObject("leaf", middle.Transform);
+        var other = host.Scene.CreateObject("other");
+
+        root.SetActive(false);
+        Assert.False(leaf.ActiveInHierarchy);
+        middle.SetActive(false);
+        root.SetActive(true);
+        Assert.False(leaf.ActiveInHierarchy);
+        leaf.Transform.SetParent(other.Transform);
+        Assert.True(leaf.ActiveInHierarchy);
+        leaf.Transform.SetParent(middle.Transform);
+        Assert.False(leaf.ActiveInHierarchy);
+        middle.SetActive(true);
+        Assert.True(leaf.ActiveInHierarchy);
+
+        // A copy of a template with an inactive middle: the leaf under it starts inactive and wakes with it.
+        var template = SceneObject.CreateTemplate("t");
+        var templateMiddle = SceneObject.CreateTemplate("m", template.Transform);
+        SceneObject.CreateTemplate("l", templateMiddle.Transform);
+        templateMiddle.SetActive(false);
+        Assert.False(templateMiddle.Transform.GetChild(0).SceneObject.ActiveInHierarchy);
+        var copy = host.Scene.Instantiate(template, other.Transform);
+        var copiedLeaf = copy.Transform.GetChild(0).GetChild(0).SceneObject;
+        Assert.False(copiedLeaf.ActiveInHierarchy);
+        copy.Transform.GetChild(0).SceneObject.SetActive(true);
+        Assert.True(copiedLeaf.ActiveInHierarchy);
+        other.SetActive(false);
+        Assert.False(copiedLeaf.ActiveInHierarchy);
+
+        host.Scene.Destroy(leaf);
+        Assert.False(leaf.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Destroy_takes_effect_at_the_end_of_the_frame()
     {
         using var host = new HeadlessHost();
@@ -211,4 +276,18 @@ internal sealed class ActionComponent : Component
     public Action? OnUpdate { get; set; }
 
     protected internal override void Update() => OnUpdate?.Invoke();
+}
+
+internal sealed class LateOnly : Component
+{
+    public Journal Journal { get; set; } = new();
+
+    protected internal override void LateUpdate() => Journal.Add("late.LateUpdate");
+}
+
+internal sealed class StartOnly : Component
+{
+    public Journal Journal { get; set; } = new();
+
+    protected internal override void Start() => Journal.Add("start.Start");
 }

@@ -27,6 +27,41 @@ public class TransformTests
     }
 
     [Fact]
+    public void A_world_pose_read_once_follows_every_later_change_up_the_chain()
+    {
+        using var host = new HeadlessHost();
+        var top = host.Scene.CreateObject("top");
+        var middle = host.Scene.CreateObject("middle", top.Transform);
+        var leaf = host.Scene.CreateObject("leaf", middle.Transform);
+        var elsewhere = host.Scene.CreateObject("elsewhere");
+        middle.Transform.LocalPosition = new Vector3(0, 0, 2);
+        leaf.Transform.LocalPosition = new Vector3(1, 0, 0);
+        Near(new Vector3(1, 0, 2), leaf.Transform.Position);
+
+        top.Transform.LocalPosition = new Vector3(0, 5, 0);
+        Near(new Vector3(1, 5, 2), leaf.Transform.Position);
+
+        middle.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        Near(new Vector3(0, 5, 1), leaf.Transform.Position);
+        Near(Vector3.UnitX, leaf.Transform.Forward);
+
+        top.Transform.LocalScale = new Vector3(2, 2, 2);
+        Near(new Vector3(2, 2, 2), leaf.Transform.LossyScale);
+        Near(new Vector3(0, 5, 2), leaf.Transform.Position);
+        Near(new Vector3(0, 5, 4), middle.Transform.TransformPoint(Vector3.Zero));
+
+        elsewhere.Transform.LocalPosition = new Vector3(-3, 0, 0);
+        leaf.Transform.SetParent(elsewhere.Transform, keepWorld: false);
+        Near(new Vector3(-2, 0, 0), leaf.Transform.Position);
+        Near(Vector3.UnitZ, leaf.Transform.Forward);
+        Near(Vector3.One, leaf.Transform.LossyScale);
+
+        leaf.Transform.Position = new Vector3(4, 4, 4);
+        Near(new Vector3(7, 4, 4), leaf.Transform.LocalPosition);
+        Near(new Vector3(4, 4, 4), leaf.Transform.LocalToWorldMatrix.Translation);
+    }
+
+    [Fact]
     public void World_pose_composes_through_parents_and_reparenting_can_keep_it()
     {
         using var host = new HeadlessHost();

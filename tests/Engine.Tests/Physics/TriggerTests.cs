@@ -109,6 +109,60 @@ public class TriggerTests
         Assert.Equal(["hitbox", "weapon"], gateLog.Entries.Order());
     }
 
+    public static TheoryData<string> LateChanges => ["body added above", "moved under a body", "collider grown", "holder moved", "layer renamed"];
+
+    /// <summary>What a collider's contacts depend on is kept from frame to frame; each of these changes must still count at once.</summary>
+    [Theory]
+    [MemberData(nameof(LateChanges))]
+    public void A_change_after_the_first_frame_counts_in_the_next(string change)
+    {
+        using var host = new HeadlessHost();
+        host.Scene.Physics.SetLayerCollision("Perk", "Character", false);
+        var holder = host.Scene.CreateObject("holder");
+        holder.Layer = "Character";
+        var runner = host.Scene.CreateObject("runner", holder.Transform);
+        runner.Layer = change == "layer renamed" ? "Perk" : "Character";
+        runner.AddComponent<SphereCollider>().IsTrigger = false;
+        var log = runner.AddComponent<ContactLog>();
+        if (change != "body added above")
+        {
+            holder.AddComponent<Rigidbody>();
+        }
+
+        var mover = host.Scene.CreateObject("mover");
+        mover.AddComponent<Rigidbody>();
+        var (gate, _) = Gate(host, z: change is "collider grown" or "holder moved" ? 5f : 0f, layer: change == "layer renamed" ? "Character" : "Default");
+        if (change == "moved under a body")
+        {
+            holder.GetComponent<Rigidbody>()!.Enabled = false;
+        }
+
+        host.RunFrame();
+        Assert.Empty(log.Entries);
+
+        switch (change)
+        {
+            case "body added above":
+                holder.AddComponent<Rigidbody>();
+                break;
+            case "moved under a body":
+                runner.Transform.SetParent(mover.Transform);
+                break;
+            case "collider grown":
+                gate.GetComponent<BoxCollider>()!.Size = new Vector3(6, 2, 12);
+                break;
+            case "holder moved":
+                holder.Transform.LocalPosition = new Vector3(0, 0, 5);
+                break;
+            case "layer renamed":
+                runner.Layer = "Character";
+                break;
+        }
+
+        host.RunFrame();
+        Assert.Equal(["gate"], log.Entries);
+    }
+
     [Fact]
     public void The_layer_matrix_works_by_name_both_ways()
     {

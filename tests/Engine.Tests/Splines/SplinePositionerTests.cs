@@ -36,6 +36,30 @@ public class SplinePositionerTests
     }
 
     [Fact]
+    public void A_held_object_is_put_back_when_its_parent_moves_or_one_point_of_the_road_does()
+    {
+        using var host = new HeadlessHost();
+        var spline = host.Scene.CreateObject("road").AddComponent<SplineComputer>();
+        spline.SetPoints([new(0, 0, 0), new(0, 0, 40)]);
+        var holder = host.Scene.CreateObject("holder");
+        var gate = host.Scene.CreateObject("gate", holder.Transform);
+        var positioner = gate.AddComponent<SplinePositioner>();
+        positioner.Spline = spline;
+        positioner.Percent = 0.5;
+        host.RunFrame();
+
+        holder.Transform.LocalPosition = new Vector3(3, 0, 7);
+        holder.Transform.LocalEulerAngles = new Vector3(0, 30, 0);
+        host.RunFrame();
+        Near(new Vector3(0, 0, 20), gate.Transform.Position);
+        Near(Vector3.UnitZ, gate.Transform.Forward);
+
+        spline.SetPointPosition(1, new Vector3(0, 0, 80));
+        host.RunFrame();
+        Near(new Vector3(0, 0, 40), gate.Transform.Position);
+    }
+
+    [Fact]
     public void Removed_positioners_let_go_of_their_object()
     {
         using var host = new HeadlessHost();

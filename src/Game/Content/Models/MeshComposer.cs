@@ -176,6 +176,43 @@ internal sealed class MeshComposer
         return this;
     }
 
+    /// <summary>
+    /// A flat parallelogram from <paramref name="corner"/> along <paramref name="u"/> and
+    /// <paramref name="v"/>, cut into cells no longer than <paramref name="cell"/> on either side:
+    /// large surfaces in pieces, so that light and fog worked out at their corners stay true inside.
+    /// </summary>
+    public MeshComposer Grid(int slot, Vector3 normal, Vector3 corner, Vector3 u, Vector3 v, float cell)
+    {
+        normal = Vector3.Normalize(normal);
+        var columns = Math.Max(1, (int)MathF.Ceiling(u.Length() / cell));
+        var rows = Math.Max(1, (int)MathF.Ceiling(v.Length() / cell));
+        var first = vertices.Count;
+        for (var row = 0; row <= rows; row++)
+        {
+            for (var column = 0; column <= columns; column++)
+            {
+                vertices.Add(corner + u * (column / (float)columns) + v * (row / (float)rows));
+                normals.Add(normal);
+            }
+        }
+
+        var flip = Vector3.Dot(Vector3.Cross(u, v), normal) < 0f;
+        var target = slots[slot];
+        for (var row = 0; row < rows; row++)
+        {
+            for (var column = 0; column < columns; column++)
+            {
+                var a = first + row * (columns + 1) + column;
+                var b = a + 1;
+                var c = a + columns + 2;
+                var d = a + columns + 1;
+                target.AddRange(flip ? [a, c, b, a, d, c] : [a, b, c, a, c, d]);
+            }
+        }
+
+        return this;
+    }
+
     /// <summary>The mesh, every vertex multiplied by <paramref name="scale"/>.</summary>
     public Mesh ToMesh(string name, float scale = 1f)
     {

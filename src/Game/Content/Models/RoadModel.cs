@@ -23,6 +23,9 @@ public static class RoadModel
     private const float DashLength = 2f;
     private const float DashSpacing = 5f;
 
+    /// <summary>The large faces (surface, sides, ends) come in pieces this long, so they can be lit at their corners.</summary>
+    private const float SurfaceCell = 4f;
+
     private static readonly ConcurrentDictionary<float, Mesh> StripMeshes = new();
 
     public static RoadStripParts BuildStrip(ModelPalette palette, float length)
@@ -52,7 +55,7 @@ public static class RoadModel
         var half = Width * 0.5f;
         var outer = half + KerbWidth;
         var up = Vector3.UnitY;
-        m.Polygon(SurfaceSlot, up, new(-half, 0f, 0f), new(half, 0f, 0f), new(half, 0f, length), new(-half, 0f, length));
+        m.Grid(SurfaceSlot, up, new(-half, 0f, 0f), new(Width, 0f, 0f), new(0f, 0f, length), SurfaceCell);
 
         var blocks = (int)MathF.Ceiling(length / KerbBlock);
         for (var i = 0; i < blocks; i++)
@@ -71,11 +74,11 @@ public static class RoadModel
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var x = side * outer;
-            m.Polygon(2, new Vector3(side, 0f, 0f), new(x, KerbHeight, 0f), new(x, GroundLevel, 0f), new(x, GroundLevel, length), new(x, KerbHeight, length));
+            m.Grid(2, new Vector3(side, 0f, 0f), new(x, GroundLevel, 0f), new(0f, KerbHeight - GroundLevel, 0f), new(0f, 0f, length), SurfaceCell);
         }
 
-        m.Polygon(2, -Vector3.UnitZ, new(-outer, KerbHeight, 0f), new(outer, KerbHeight, 0f), new(outer, GroundLevel, 0f), new(-outer, GroundLevel, 0f));
-        m.Polygon(2, Vector3.UnitZ, new(-outer, KerbHeight, length), new(outer, KerbHeight, length), new(outer, GroundLevel, length), new(-outer, GroundLevel, length));
+        m.Grid(2, -Vector3.UnitZ, new(-outer, GroundLevel, 0f), new(outer * 2f, 0f, 0f), new(0f, KerbHeight - GroundLevel, 0f), SurfaceCell);
+        m.Grid(2, Vector3.UnitZ, new(-outer, GroundLevel, length), new(outer * 2f, 0f, 0f), new(0f, KerbHeight - GroundLevel, 0f), SurfaceCell);
 
         for (var z = DashSpacing * 0.5f; z + DashLength <= length; z += DashSpacing)
         {
