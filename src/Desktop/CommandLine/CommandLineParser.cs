@@ -12,6 +12,8 @@ internal static class CommandLineParser
           --reset-progress   start from a fresh save
           --mute             no sound
           --fullscreen       fill the screen
+          --msaa on|off      anti-aliasing (smoothed edges) for this run, whatever the settings
+                             say; off draws faster
           --frames N         run N frames (one 1/60 s step each, as fast as they draw), then exit
           --screenshot FILE  with --frames: save the last frame as a PNG
           --stats            print frame times at exit
@@ -71,6 +73,15 @@ internal static class CommandLineParser
                         }
 
                         options = options with { Levels = levels };
+                    }
+
+                    break;
+                case "--msaa":
+                    error = TakeValue(args, ref i, inlineValue, arg, "on or off", out var msaa);
+                    if (error == null)
+                    {
+                        error = msaa is "on" or "off" ? null : $"--msaa takes on or off, not '{msaa}'";
+                        options = options with { Msaa = msaa == "on" };
                     }
 
                     break;
@@ -148,6 +159,11 @@ internal static class CommandLineParser
         if (options.Headless && options.Fullscreen)
         {
             return ParseResult.Fail("--fullscreen cannot be used with --headless, which opens no window");
+        }
+
+        if (options.Headless && options.Msaa != null)
+        {
+            return ParseResult.Fail("--msaa cannot be used with --headless, which draws nothing");
         }
 
         return ParseResult.Ok(options);

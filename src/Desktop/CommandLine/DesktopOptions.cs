@@ -23,6 +23,9 @@ public sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Anti-aliasing for this run (<c>--msaa on|off</c>); null to follow the stored setting.</summary>
+    public bool? Msaa { get; init; }
+
     /// <summary>The built-in player holds the finger instead of the mouse and keyboard.</summary>
     public bool AutoPlay { get; init; }
 

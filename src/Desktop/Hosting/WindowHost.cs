@@ -32,8 +32,9 @@ internal static class WindowHost
     /// </summary>
     public static int Run(ActiveScene active, DesktopOptions options, Log log, TextWriter output, TextWriter error)
     {
+        var antiAliasing = new AntiAliasing(options, active.Scene.Services.Preferences);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(antiAliasing.Flags | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -58,7 +59,12 @@ internal static class WindowHost
             using var ui = new UIRenderer(fonts, renderer);
             var input = new RaylibInputDevice();
             UseInput(active.Scene, input);
-            active.Switched += scene => UseInput(scene, input);
+            antiAliasing.Watch(active.Scene);
+            active.Switched += scene =>
+            {
+                UseInput(scene, input);
+                antiAliasing.Watch(scene);
+            };
             var loop = new Loop(active, renderer, ui, input, options);
             var result = loop.Run(error);
             if (options.Stats)

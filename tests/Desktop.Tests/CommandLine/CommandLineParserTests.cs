@@ -24,6 +24,8 @@ public class CommandLineParserTests
         { ["--autoplay", "--frames", "900", "--screenshot", "run.png"], new DesktopOptions { AutoPlay = true, Frames = 900, Screenshot = "run.png" } },
         { ["--headless", "--autoplay", "--frames=60"], new DesktopOptions { Headless = true, AutoPlay = true, Frames = 60 } },
         { ["--skip-boot", "--frames", "60"], new DesktopOptions { SkipBoot = true, Frames = 60 } },
+        { ["--msaa", "off"], new DesktopOptions { Msaa = false } },
+        { ["--msaa=on", "--fullscreen"], new DesktopOptions { Msaa = true, Fullscreen = true } },
         { ["--headless", "--frames", "2147483647", "--verbose"], new DesktopOptions { Headless = true, Frames = int.MaxValue, Verbose = true } },
         { ["--help"], new DesktopOptions { ShowHelp = true } },
         { ["-h"], new DesktopOptions { ShowHelp = true } },
@@ -59,6 +61,9 @@ public class CommandLineParserTests
     [InlineData("must end in .png", "--frames", "5", "--screenshot", "a.jpg")]
     [InlineData("--screenshot cannot be used with --headless", "--headless", "--frames", "5", "--screenshot", "a.png")]
     [InlineData("--fullscreen cannot be used with --headless", "--headless", "--fullscreen")]
+    [InlineData("--msaa takes on or off, not '2x'", "--msaa", "2x")]
+    [InlineData("--msaa needs on or off", "--msaa")]
+    [InlineData("--msaa cannot be used with --headless", "--headless", "--msaa", "off")]
     public void Bad_command_lines_are_refused_with_one_line_naming_the_problem(string expected, params string[] args)
     {
         var result = CommandLineParser.Parse(args);

@@ -3,8 +3,9 @@ using RumbleRun.Engine;
 namespace Quarvel;
 
 /// <summary>
-/// The player's settings in the preference store: name, usage agreement and four on/off
-/// switches. A switch set to the value it already has changes nothing and raises nothing.
+/// The player's settings in the preference store: name, usage agreement and on/off switches (the
+/// four the game came with, and anti-aliasing, the desktop's graphics choice). A switch set to
+/// the value it already has changes nothing and raises nothing.
 /// </summary>
 public class GameSettingsManager : Component
 {
@@ -14,6 +15,7 @@ public class GameSettingsManager : Component
     public const string strSfxEnabled = "SfxEnabled";
     public const string strRemainderEnabled = "RemainderEnabled";
     public const string strVibrationEnabled = "VibrationEnabled";
+    public const string strAntiAliasingEnabled = "AntiAliasingEnabled";
     public const string strPlayerNameDefault = "Player";
 
     public delegate void OnUsageAgreementAcceptanceChangedDelegate();
@@ -26,6 +28,8 @@ public class GameSettingsManager : Component
 
     public delegate void OnVibrationActivationChangedDelegate();
 
+    public delegate void OnAntiAliasingActivationChangedDelegate();
+
     public event OnUsageAgreementAcceptanceChangedDelegate? OnUsageAgreementAcceptanceChanged;
 
     public event OnMusicActivationChangedDelegate? OnMusicActivationChanged;
@@ -35,6 +39,8 @@ public class GameSettingsManager : Component
     public event OnRemainderActivationChangedDelegate? OnRemainderActivationChanged;
 
     public event OnVibrationActivationChangedDelegate? OnVibrationActivationChanged;
+
+    public event OnAntiAliasingActivationChangedDelegate? OnAntiAliasingActivationChanged;
 
     public static GameSettingsManager Instance =>
         Scene.Current.GetSingleton<GameSettingsManager>() ?? throw new InvalidOperationException("The scene has no GameSettingsManager");
@@ -98,6 +104,17 @@ public class GameSettingsManager : Component
     }
 
     public int GetVibrationIsEnabled() => Store.GetInt(strVibrationEnabled, 1);
+
+    /// <summary>Smoothed edges in the window (on by default); the window takes a change at its next start.</summary>
+    public void SetAntiAliasingIsEnabled(int nEnabled)
+    {
+        if (Change(strAntiAliasingEnabled, 1, nEnabled))
+        {
+            Events.Raise(OnAntiAliasingActivationChanged, static h => h());
+        }
+    }
+
+    public int GetAntiAliasingIsEnabled() => Store.GetInt(strAntiAliasingEnabled, 1);
 
     /// <summary>Stores the value when it differs from the stored one (absent keys count as their default).</summary>
     private bool Change(string strKey, int nDefault, int nValue)

@@ -29,6 +29,7 @@ public class PersistenceTests
         { "sound effects", static f => f.Settings.GetSoundFxIsEnabled(), 1 },
         { "reminders", static f => f.Settings.GetRemainderIsEnabled(), 1 },
         { "vibration", static f => f.Settings.GetVibrationIsEnabled(), 1 },
+        { "anti-aliasing", static f => f.Settings.GetAntiAliasingIsEnabled(), 1 },
     };
 
     [Theory]
@@ -65,6 +66,7 @@ public class PersistenceTests
         { "SfxEnabled", static f => f.Settings.SetSoundFxIsEnabled(0), 0 },
         { "RemainderEnabled", static f => f.Settings.SetRemainderIsEnabled(0), 0 },
         { "VibrationEnabled", static f => f.Settings.SetVibrationIsEnabled(0), 0 },
+        { "AntiAliasingEnabled", static f => f.Settings.SetAntiAliasingIsEnabled(0), 0 },
     };
 
     [Theory]
@@ -215,6 +217,21 @@ public class PersistenceTests
         f.Settings.SetMusicIsEnabled(0);
         Assert.Equal(1, raised);
         Assert.Equal(0, f.Settings.GetMusicIsEnabled());
+    }
+
+    [Fact]
+    public void Anti_aliasing_is_on_until_switched_off_and_says_so_once_per_change()
+    {
+        using var f = new StorageFixture();
+        var raised = 0;
+        f.Settings.OnAntiAliasingActivationChanged += () => raised++;
+        f.Settings.SetAntiAliasingIsEnabled(1);
+        Assert.Equal(0, raised);
+        f.Settings.SetAntiAliasingIsEnabled(0);
+        f.Settings.SetAntiAliasingIsEnabled(0);
+        Assert.Equal((1, 0), (raised, f.Settings.GetAntiAliasingIsEnabled()));
+        f.Settings.SetAntiAliasingIsEnabled(1);
+        Assert.Equal((2, 1), (raised, f.Settings.GetAntiAliasingIsEnabled()));
     }
 
     [Theory]
