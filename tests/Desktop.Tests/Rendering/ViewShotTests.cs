@@ -208,7 +208,7 @@ public class ViewShotTests
         var settings = game.Scene.FindFirst<ViewSettingsController>()!;
         Shoot(game, "settings", image =>
         {
-            foreach (var state in new[] { settings.imgMusicState!, settings.imgSfxState!, settings.imgVibrationState! })
+            foreach (var state in new[] { settings.imgMusicState!, settings.imgSfxState!, settings.imgVibrationState!, settings.imgAntiAliasingState! })
             {
                 Shows(image, RectOf(state), Green, 800, $"{state.SceneObject.Transform.Parent!.Parent!.Name} ON");
             }
