@@ -34,7 +34,7 @@ internal static class WindowHost
     {
         var antiAliasing = new AntiAliasing(options, active.Scene.Services.Preferences);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(antiAliasing.Flags | ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -55,7 +55,7 @@ internal static class WindowHost
 
             Raylib.SetTargetFPS(options.Frames == null ? 60 : 0);
             using var fonts = new Fonts(log.Write);
-            using var renderer = new SceneRenderer(fonts);
+            using var renderer = new SceneRenderer(fonts, log.Write);
             using var ui = new UIRenderer(fonts, renderer);
             var input = new RaylibInputDevice();
             UseInput(active.Scene, input);
@@ -65,7 +65,7 @@ internal static class WindowHost
                 UseInput(scene, input);
                 antiAliasing.Watch(scene);
             };
-            var loop = new Loop(active, renderer, ui, input, options);
+            var loop = new Loop(active, renderer, ui, input, options, antiAliasing);
             var result = loop.Run(error);
             if (options.Stats)
             {
@@ -94,7 +94,7 @@ internal static class WindowHost
     /// <summary>Frames left out of the allocation count and the busiest second: caches and pools fill in the first second.</summary>
     private const int WarmUpFrames = 60;
 
-    private sealed class Loop(ActiveScene active, SceneRenderer renderer, UIRenderer ui, RaylibInputDevice input, DesktopOptions options)
+    private sealed class Loop(ActiveScene active, SceneRenderer renderer, UIRenderer ui, RaylibInputDevice input, DesktopOptions options, AntiAliasing antiAliasing)
     {
         private readonly FixedStepAccumulator accumulator = new();
         private readonly FrameTimes frameTimes = new(options.Frames ?? 36_000);
@@ -217,8 +217,10 @@ internal static class WindowHost
             scene.Screen.Width = width;
             scene.Screen.Height = height;
             Raylib.BeginDrawing();
+            renderer.BeginFrame(width, height, antiAliasing.On);
             renderer.Draw(scene, width, height);
             ui.Draw(scene);
+            renderer.EndFrame();
             var saved = screenshot == null || Screenshot.Save(screenshot, error);
             Raylib.EndDrawing();
             StartupTimeline.Mark("first frame");

@@ -44,6 +44,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly Shaders shaders = new();
     private readonly FrameBatch batch;
+    private readonly MultisampleTarget? multisample;
     private readonly RimPalette rims;
     private readonly GpuMeshCache meshes = new();
     private readonly SpriteTextureCache sprites = new();
@@ -65,12 +66,18 @@ internal sealed class SceneRenderer : IDisposable
     private Vector4 outlineColor = new(float.NaN);
     private float outlineWidth = float.NaN;
 
-    public SceneRenderer(Fonts fonts)
+    public SceneRenderer(Fonts fonts, Action<string> log)
     {
         texts = new TextTextureCache(fonts);
 
         // The UI draws through the same batch, after the scene.
         batch = new FrameBatch();
+        multisample = MultisampleTarget.TryCreate(out var why);
+        if (multisample == null)
+        {
+            log($"Anti-aliasing unavailable: {why}; edges are drawn unsmoothed");
+        }
+
         rims = new RimPalette(shaders.Batch, "rimColors");
     }
 
@@ -191,8 +198,27 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>
+    /// Starts a window frame: what follows is drawn with smoothed edges when
+    /// <paramref name="antiAliased"/> (into the multisampled target), else straight into the window.
+    /// </summary>
+    public void BeginFrame(int width, int height, bool antiAliased)
+    {
+        if (antiAliased && multisample != null && width > 0 && height > 0)
+        {
+            multisample.Begin(width, height);
+        }
+    }
+
+    /// <summary>After drawing into a texture, which leaves the window's framebuffer bound: back to the frame's.</summary>
+    public void ResumeFrame() => multisample?.Resume();
+
+    /// <summary>Ends a window frame: the smoothed picture goes into the window, ready to be shown or saved.</summary>
+    public void EndFrame() => multisample?.Resolve();
+
     public void Dispose()
     {
+        multisample?.Dispose();
         batch.Dispose();
         texts.Dispose();
         sprites.Dispose();

@@ -110,6 +110,7 @@ internal sealed unsafe class UIRenderer : IDisposable
         Raylib.BeginTextureMode(target);
         models.DrawModels(scene.Render, view.Target!, eye, rotation, view.FieldOfView, width, height);
         Raylib.EndTextureMode();
+        models.ResumeFrame();
     }
 
     private void DrawModelView(ModelView view, in UIDrawItem item)

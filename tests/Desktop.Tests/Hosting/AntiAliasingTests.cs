@@ -1,5 +1,4 @@
 using Quarvel;
-using Raylib_cs;
 using RumbleRun.Desktop.CommandLine;
 using RumbleRun.Desktop.Hosting;
 using RumbleRun.Engine;
@@ -14,7 +13,7 @@ public class AntiAliasingTests
     [InlineData(null, 1, true)]
     [InlineData(false, 1, false)]
     [InlineData(true, 0, true)]
-    public void The_window_takes_the_flag_else_the_stored_setting_else_on(bool? flag, int? stored, bool multisampled)
+    public void A_run_starts_with_the_flag_else_the_stored_setting_else_on(bool? flag, int? stored, bool smoothed)
     {
         var store = new InMemoryPreferenceStore();
         if (stored is { } value)
@@ -22,25 +21,22 @@ public class AntiAliasingTests
             store.SetInt(GameSettingsManager.strAntiAliasingEnabled, value);
         }
 
-        var antiAliasing = new AntiAliasing(new DesktopOptions { Msaa = flag }, store);
-        Assert.Equal(multisampled, antiAliasing.On);
-        Assert.Equal(multisampled ? ConfigFlags.Msaa4xHint : 0, antiAliasing.Flags);
+        Assert.Equal(smoothed, new AntiAliasing(new DesktopOptions { Msaa = flag }, store).On);
     }
 
     [Fact]
-    public void A_change_in_the_game_is_stored_and_said_to_apply_from_the_next_start()
+    public void A_change_in_the_game_applies_at_once_and_is_kept_for_the_next_run()
     {
         using var host = new HeadlessHost();
         var settings = host.Scene.CreateObject("Settings").AddComponent<GameSettingsManager>();
-        var antiAliasing = new AntiAliasing(new DesktopOptions(), host.Services.Preferences);
+        var antiAliasing = new AntiAliasing(new DesktopOptions { Msaa = true }, host.Services.Preferences);
         antiAliasing.Watch(host.Scene);
 
         settings.SetAntiAliasingIsEnabled(0);
-        Assert.Contains("Anti-aliasing off from the next start; the window keeps it on until then", host.LogLines);
-        Assert.True(antiAliasing.On);
+        Assert.False(antiAliasing.On);
         Assert.False(new AntiAliasing(new DesktopOptions(), host.Services.Preferences).On);
 
         settings.SetAntiAliasingIsEnabled(1);
-        Assert.Contains("Anti-aliasing on, as the window already is", host.LogLines);
+        Assert.True(antiAliasing.On);
     }
 }

@@ -47,7 +47,7 @@ internal static class ViewShot
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(Width, Height, "view shots");
             var fonts = new Fonts(static _ => { });
-            var renderer = new SceneRenderer(fonts);
+            var renderer = new SceneRenderer(fonts, static _ => { });
             var ui = new UIRenderer(fonts, renderer);
             foreach (var (scene, path, done) in jobs.GetConsumingEnumerable())
             {

@@ -105,7 +105,7 @@ public class GameSettingsManager : Component
 
     public int GetVibrationIsEnabled() => Store.GetInt(strVibrationEnabled, 1);
 
-    /// <summary>Smoothed edges in the window (on by default); the window takes a change at its next start.</summary>
+    /// <summary>Smoothed edges in the window (on by default); the window follows a change from its next frame.</summary>
     public void SetAntiAliasingIsEnabled(int nEnabled)
     {
         if (Change(strAntiAliasingEnabled, 1, nEnabled))
