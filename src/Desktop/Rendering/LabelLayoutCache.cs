@@ -6,8 +6,10 @@ namespace RumbleRun.Desktop.Rendering;
 
 /// <summary>
 /// Each canvas label's runs as null-terminated UTF-8 with their widths measured once at the font's
-/// base size; rebuilt only when the label's runs change, so drawing text allocates nothing.
-/// Widths scale linearly with size (the letter spacing is proportional to it).
+/// base size; rebuilt only when the label's runs change (or, for a label that wraps, the width it
+/// wraps at), so drawing text allocates nothing. Widths scale linearly with size (the letter
+/// spacing is proportional to it). A wrapping label's lines break between words wherever a line
+/// would run wider than the rect at the label's own size.
 /// </summary>
 internal sealed unsafe class LabelLayoutCache(Fonts fonts)
 {
@@ -42,10 +44,13 @@ internal sealed unsafe class LabelLayoutCache(Fonts fonts)
 
         public int Version { get; set; } = -1;
 
+        /// <summary>The width, in lines of the label's size, it was wrapped at; 0 for none.</summary>
+        public float WrapWidth { get; set; }
+
         public long LastUsedFrame { get; set; }
     }
 
-    public Layout Get(Label label, long frame)
+    public Layout Get(Label label, long frame, float wrapWidth = 0f)
     {
         var runs = label.Runs;
         if (!layouts.TryGetValue(label, out var layout))
@@ -54,10 +59,17 @@ internal sealed unsafe class LabelLayoutCache(Fonts fonts)
             layouts.Add(label, layout);
         }
 
-        if (layout.Version != label.Version)
+        wrapWidth = MathF.Round(wrapWidth * 100f) / 100f;
+        if (layout.Version != label.Version || layout.WrapWidth != wrapWidth)
         {
             Build(layout, runs);
+            if (wrapWidth > 0f)
+            {
+                Wrap(layout, wrapWidth);
+            }
+
             layout.Version = label.Version;
+            layout.WrapWidth = wrapWidth;
         }
 
         layout.LastUsedFrame = frame;
@@ -80,6 +92,111 @@ internal sealed unsafe class LabelLayoutCache(Fonts fonts)
         }
 
         evicted.Clear();
+    }
+
+    /// <summary>Flows the built runs word by word into lines no wider than <paramref name="wrapWidth"/>.</summary>
+    private void Wrap(Layout layout, float wrapWidth)
+    {
+        var fits = true;
+        foreach (var lineWidth in layout.LineWidths)
+        {
+            fits &= lineWidth <= wrapWidth;
+        }
+
+        if (fits)
+        {
+            return;
+        }
+
+        var source = new List<Run>(layout.Runs);
+        layout.Runs.Clear();
+        layout.LineWidths.Clear();
+        layout.LineScales.Clear();
+        var line = -1;
+        var lastSourceLine = -1;
+        var width = 0f;
+        foreach (var run in source)
+        {
+            if (run.Line != lastSourceLine)
+            {
+                lastSourceLine = run.Line;
+                NewLine();
+            }
+
+            var text = Encoding.UTF8.GetString(run.Utf8, 0, run.Utf8.Length - 1);
+            var start = 0;
+            while (start < text.Length)
+            {
+                // A word with the spaces after it; the spaces may hang past the edge.
+                var end = start;
+                while (end < text.Length && text[end] != ' ')
+                {
+                    end++;
+                }
+
+                var wordEnd = end;
+                while (end < text.Length && text[end] == ' ')
+                {
+                    end++;
+                }
+
+                var wordWidth = Measure(text[start..wordEnd]) * run.SizeScale;
+                if (width > 0f && width + wordWidth > wrapWidth)
+                {
+                    NewLine();
+                }
+
+                var piece = text[start..end];
+                var pieceWidth = Measure(piece) * run.SizeScale;
+                Add(piece, pieceWidth, run);
+                start = end;
+            }
+        }
+
+        void NewLine()
+        {
+            line++;
+            width = 0f;
+            layout.LineWidths.Add(0f);
+            layout.LineScales.Add(0f);
+        }
+
+        void Add(string piece, float pieceWidth, Run style)
+        {
+            var last = layout.Runs.Count > 0 ? layout.Runs[^1] : null;
+            if (last != null && last.Line == line && last.Color == style.Color && last.SizeScale == style.SizeScale)
+            {
+                // Same style on the same line: one run.
+                var joined = Encoding.UTF8.GetString(last.Utf8, 0, last.Utf8.Length - 1) + piece;
+                layout.Runs[^1] = NewRun(joined, last.Width + pieceWidth, style, line);
+            }
+            else
+            {
+                layout.Runs.Add(NewRun(piece, pieceWidth, style, line));
+            }
+
+            width += pieceWidth;
+            layout.LineWidths[line] += pieceWidth;
+            layout.LineScales[line] = MathF.Max(layout.LineScales[line], style.SizeScale);
+        }
+    }
+
+    private static Run NewRun(string text, float width, Run style, int line)
+    {
+        var utf8 = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        Encoding.UTF8.GetBytes(text, utf8);
+        return new Run { Utf8 = utf8, Width = width, SizeScale = style.SizeScale, Color = style.Color, Line = line };
+    }
+
+    /// <summary>A text's width at a font size of one pixel.</summary>
+    private float Measure(string text)
+    {
+        var utf8 = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        Encoding.UTF8.GetBytes(text, utf8);
+        fixed (byte* p = utf8)
+        {
+            return Raylib.MeasureTextEx(fonts.Font, (sbyte*)p, Fonts.BaseSize, Fonts.Spacing(Fonts.BaseSize)).X / Fonts.BaseSize;
+        }
     }
 
     private void Build(Layout layout, IReadOnlyList<TextRun> runs)

@@ -233,13 +233,16 @@ internal sealed unsafe class UIRenderer : IDisposable
             return;
         }
 
-        var layout = labels.Get(label, frame);
+        var rect = item.Rect;
+
+        // The rect's width in lines of the label's own size: unchanged while a scale tween runs.
+        var wrapWidth = label.WordWrap && item.PixelsPerUnit.X > 0f && label.FontSize > 0f ? rect.Width / item.PixelsPerUnit.X / label.FontSize : 0f;
+        var layout = labels.Get(label, frame, wrapWidth);
         if (layout.Runs.Count == 0)
         {
             return;
         }
 
-        var rect = item.Rect;
         var size = label.FontSize * item.PixelsPerUnit.Y;
         var runGap = Fonts.Spacing(1f);
         var widest = 0f;
@@ -253,6 +256,11 @@ internal sealed unsafe class UIRenderer : IDisposable
         if (label.ShrinkToFit && widest * size > rect.Width && widest > 0f)
         {
             size = rect.Width / widest;
+        }
+
+        if (label.ShrinkToFit && total * size > rect.Height && total > 0f)
+        {
+            size = rect.Height / total;
         }
 
         if (size < 1f)

@@ -4,8 +4,9 @@ namespace RumbleRun.Engine;
 /// Text on the canvas, laid out inside its rect: <see cref="FontSize"/> canvas units a line,
 /// aligned horizontally and vertically, tinted by <see cref="Color"/>, with an optional rim in
 /// <see cref="OutlineColor"/>. The text may carry rich-text tags (see <see cref="RichTextLayout"/>);
-/// it is split into <see cref="Runs"/> only when the text or the font size changes. A line wider
-/// than the rect is shrunk to fit when <see cref="ShrinkToFit"/> is on.
+/// it is split into <see cref="Runs"/> only when the text or the font size changes. With
+/// <see cref="WordWrap"/> a line wider than the rect breaks between words; what is still wider or
+/// taller than the rect is shrunk to fit when <see cref="ShrinkToFit"/> is on.
 /// </summary>
 public sealed class Label : UIElement, IColorTarget
 {
@@ -54,6 +55,8 @@ public sealed class Label : UIElement, IColorTarget
     public float LineSpacing { get; set; } = 1f;
 
     public bool ShrinkToFit { get; set; } = true;
+
+    public bool WordWrap { get; set; }
 
     /// <summary>Bumped whenever <see cref="Runs"/> is rebuilt, so a drawing back end knows when to remeasure.</summary>
     public int Version { get; private set; }

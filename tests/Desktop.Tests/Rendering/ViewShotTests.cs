@@ -208,7 +208,7 @@ public class ViewShotTests
         var settings = game.Scene.FindFirst<ViewSettingsController>()!;
         Shoot(game, "settings", image =>
         {
-            foreach (var state in new[] { settings.imgMusicState!, settings.imgSfxState!, settings.imgVibrationState! })
+            foreach (var state in new[] { settings.imgMusicState!, settings.imgSfxState!, settings.imgVibrationState!, settings.imgAntiAliasingState! })
             {
                 Shows(image, RectOf(state), Green, 800, $"{state.SceneObject.Transform.Parent!.Parent!.Name} ON");
             }
@@ -232,5 +232,46 @@ public class ViewShotTests
             Shows(image, RectOf(pause.view.DefaultButton!), Green, 4000, "RESUME");
             Shows(image, RectOf(pause.view.SceneObject.Transform.Find("Card/ExitButton")!.SceneObject), Red, 4000, "MAIN MENU");
         });
+    }
+
+    [SkippableFact]
+    public void A_long_call_to_action_breaks_into_lines_at_full_size_and_a_digit_stands_big()
+    {
+        Skip.IfNot(StartShot.HasDisplay, StartShot.NoDisplay);
+        using var game = Game();
+        var play = game.Scene.FindFirst<ViewPlayController>()!;
+        Run(game, 20);
+        play.ToggleCTA(true, new Color(0f, 1f, 0f, 1f), "LET'S GET READY TO RUMBLE!", 1f, 1f, 1.5f);
+        game.Host.RunSeconds(1.2f);
+        Shoot(game, "cta-message", image =>
+        {
+            var rect = RectOf(play.textCTA!);
+            var (top, bottom) = InkRows(image, rect, Green);
+            Assert.True(bottom - top > 2.2f * 75f, $"the message stands {bottom - top} pixels tall, not on three lines of 75");
+        });
+
+        play.ToggleCTA(true, new Color(1f, 0f, 0f, 1f), "3", 0.5f, 0.5f, 0.75f);
+        game.Host.RunSeconds(0.6f);
+        Shoot(game, "cta-digit", image =>
+        {
+            var (top, bottom) = InkRows(image, RectOf(play.textCTA!), Red);
+            Assert.True(bottom - top > 45f, $"the digit stands only {bottom - top} pixels tall");
+        });
+    }
+
+    /// <summary>The first and last rows of <paramref name="rect"/> with more than a few pixels passing <paramref name="test"/>.</summary>
+    private static (int Top, int Bottom) InkRows(Raylib_cs.Image image, ScreenRect rect, Func<Color, bool> test)
+    {
+        var (top, bottom) = (int.MaxValue, int.MinValue);
+        for (var y = Math.Max(0, (int)rect.Y); y < Math.Min(image.Height, (int)(rect.Y + rect.Height)); y++)
+        {
+            if (Count(image, new ScreenRect(rect.X, y, rect.Width, 1f), test) > 3)
+            {
+                top = Math.Min(top, y);
+                bottom = Math.Max(bottom, y);
+            }
+        }
+
+        return (top, bottom);
     }
 }

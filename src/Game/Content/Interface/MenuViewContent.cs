@@ -83,13 +83,15 @@ internal static class MenuViewContent
         settings.colStateOn = GreenFace;
         settings.colStateOff = GreyFace;
         Blocker(root, Backdrop);
-        var card = Anchored(root, "Card", new Vector2(0.5f), new Vector2(0f, -20f), new Vector2(820f, 1000f));
+        var card = Anchored(root, "Card", new Vector2(0.5f), new Vector2(0f, -20f), new Vector2(820f, 1230f));
         Panel(card, PanelColor);
         Text(Anchored(card, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(740f, 140f)), "SETTINGS", 110f, Gold);
 
         (settings.textMusicState, settings.imgMusicState) = Switch(card, "Music", -240f, "MUSIC", InterfaceSprites.Music, settings.OnButtonMusicClick);
         (settings.textSfxState, settings.imgSfxState) = Switch(card, "Sound", -420f, "SOUND", InterfaceSprites.Sound, settings.OnButtonSFXClick);
         (settings.textVibrationState, settings.imgVibrationState) = Switch(card, "Vibration", -600f, "VIBRATION", InterfaceSprites.Vibration, settings.OnButtonHapticsClick);
+        (settings.textAntiAliasingState, settings.imgAntiAliasingState) = Switch(card, "AntiAliasing", -780f, "SMOOTH EDGES", InterfaceSprites.Quality, settings.OnButtonAntiAliasingClick);
+        Text(Anchored(card, "AntiAliasingNote", new Vector2(0.5f, 1f), new Vector2(0f, -940f), new Vector2(700f, 60f)), "SMOOTH EDGES CHANGE AT THE NEXT START", 32f, new Color(0.75f, 0.8f, 0.95f));
 
         var (back, _) = TextButton(card, "BackButton", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(480f, 130f), "BACK", BlueFace, BlueBase, InterfaceSprites.Back);
         back.OnClick += settings.OnButtonBackClick;

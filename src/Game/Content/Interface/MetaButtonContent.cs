@@ -9,7 +9,7 @@ internal static class MetaButtonContent
 {
     public static MetaButtonController Build(SceneObject parent, string title, Sprite icon, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
     {
-        var button = Button(parent, "Btn" + title.Replace(" ", "", StringComparison.Ordinal), anchor, position, size, Color.White, new Color(0.1f, 0.3f, 0.16f));
+        var button = Button(parent, "Btn" + title.Replace(" ", "", StringComparison.Ordinal), anchor, position, size, Color.White, new Color(0.12f, 0.14f, 0.24f));
         button.TargetImage!.Sprite = InterfaceSprites.MetaButtonActive;
         button.DisabledTint = Color.White;
         button.OnClick += onClick;

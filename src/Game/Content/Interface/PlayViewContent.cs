@@ -40,10 +40,11 @@ internal static class PlayViewContent
         MetaPanel(root, play);
         Offer(root, play);
 
-        var cta = Anchored(root, "CTA", new Vector2(0.5f), new Vector2(0f, 550f), new Vector2(1040f, 200f));
+        // Long messages break into lines; a countdown digit stands big.
+        var cta = Anchored(root, "CTA", new Vector2(0.5f), new Vector2(0f, 550f), new Vector2(1000f, 460f));
         play.recttrCTA = cta.GetComponent<RectTransform>();
-        play.textCTA = Text(cta, "", 110f, Color.White);
-        play.textCTA.LineSpacing = 1.05f;
+        play.textCTA = Text(cta, "", 150f, Color.White);
+        play.textCTA.WordWrap = true;
         return play;
     }
 

@@ -6,6 +6,7 @@ namespace Quarvel.Content;
 /// The pieces at the road's two ends. The finish piece carries the podium with its two towers, which
 /// build their stairs from <paramref name="stair"/>; the scoring and fighting holders, the perks' ring,
 /// the hint and the two avatars stand on it as the model kit named them, for the fight to take over.
+/// Each avatar carries a level bar over its head, so the bar follows it down the tower.
 /// </summary>
 public static class RoadPieceTemplates
 {
@@ -25,6 +26,8 @@ public static class RoadPieceTemplates
         podium.towerOpponent = Tower(parts.TowerOpponent, stair);
         podium.avatarPlayer = Avatar(parts.AvatarPlayer);
         podium.avatarOpponent = Avatar(parts.AvatarOpponent);
+        podium.levelBarPlayer = LevelBar(parts.AvatarPlayer.Root.Transform);
+        podium.levelBarOpponent = LevelBar(parts.AvatarOpponent.Root.Transform);
         return parts.Root;
     }
 
@@ -34,6 +37,15 @@ public static class RoadPieceTemplates
         controller.trStairPrefab = stair;
         controller.fStairHeight = StairModel.Height;
         return controller;
+    }
+
+    private static CharacterLevelBarController LevelBar(Transform avatar)
+    {
+        var (root, panel, label) = LevelBarModel.Build(avatar);
+        var bar = root.AddComponent<CharacterLevelBarController>();
+        bar.srBackgroundPanel = panel;
+        bar.tmpLabel = label;
+        return bar;
     }
 
     /// <summary>The aim solver turns the shoulders' pivot so that the hand's forward, the weapon's barrel, meets the target.</summary>

@@ -3,9 +3,9 @@ using RumbleRun.Engine;
 namespace Quarvel;
 
 /// <summary>
-/// The settings screen, over the menu or the pause screen: music, sound effects and vibration
-/// switched through the settings manager (so the audio follows at once), each button showing its
-/// state; back closes it.
+/// The settings screen, over the menu or the pause screen: music, sound effects, vibration and
+/// smooth edges (anti-aliasing, which the window takes at its next start) switched through the
+/// settings manager (so the audio follows at once), each button showing its state; back closes it.
 /// </summary>
 public class ViewSettingsController : Component
 {
@@ -17,9 +17,11 @@ public class ViewSettingsController : Component
     public Label? textMusicState;
     public Label? textSfxState;
     public Label? textVibrationState;
+    public Label? textAntiAliasingState;
     public Image? imgMusicState;
     public Image? imgSfxState;
     public Image? imgVibrationState;
+    public Image? imgAntiAliasingState;
     public Color colStateOn = Color.White;
     public Color colStateOff = Color.White;
 
@@ -34,6 +36,7 @@ public class ViewSettingsController : Component
         Subscribe(settings, s => s.OnMusicActivationChanged += UpdateStates, s => s.OnMusicActivationChanged -= UpdateStates);
         Subscribe(settings, s => s.OnSfxActivationChanged += UpdateStates, s => s.OnSfxActivationChanged -= UpdateStates);
         Subscribe(settings, s => s.OnVibrationActivationChanged += UpdateStates, s => s.OnVibrationActivationChanged -= UpdateStates);
+        Subscribe(settings, s => s.OnAntiAliasingActivationChanged += UpdateStates, s => s.OnAntiAliasingActivationChanged -= UpdateStates);
         UpdateStates();
     }
 
@@ -53,6 +56,8 @@ public class ViewSettingsController : Component
 
     public void OnButtonHapticsClick() => settings?.SetVibrationIsEnabled(settings.GetVibrationIsEnabled() > 0 ? 0 : 1);
 
+    public void OnButtonAntiAliasingClick() => settings?.SetAntiAliasingIsEnabled(settings.GetAntiAliasingIsEnabled() > 0 ? 0 : 1);
+
     public void OnButtonBackClick() => view?.Hide();
 
     public void UpdateStates()
@@ -65,6 +70,7 @@ public class ViewSettingsController : Component
         ShowState(textMusicState, imgMusicState, settings.GetMusicIsEnabled() > 0);
         ShowState(textSfxState, imgSfxState, settings.GetSoundFxIsEnabled() > 0);
         ShowState(textVibrationState, imgVibrationState, settings.GetVibrationIsEnabled() > 0);
+        ShowState(textAntiAliasingState, imgAntiAliasingState, settings.GetAntiAliasingIsEnabled() > 0);
     }
 
     private void ShowState(Label? text, Image? image, bool bOn)

@@ -61,7 +61,7 @@ public class MenuViewTests
         Assert.Equal(["None", "Settings", "Settings"], Visits(game));
     }
 
-    public static TheoryData<string> Switches => ["music", "sound", "vibration"];
+    public static TheoryData<string> Switches => ["music", "sound", "vibration", "anti-aliasing"];
 
     private static (Func<int> Stored, Label State, Action Click) Switch(GameTestHost game, string which)
     {
@@ -70,6 +70,7 @@ public class MenuViewTests
         {
             "music" => (game.Settings.GetMusicIsEnabled, settings.textMusicState!, settings.OnButtonMusicClick),
             "sound" => (game.Settings.GetSoundFxIsEnabled, settings.textSfxState!, settings.OnButtonSFXClick),
+            "anti-aliasing" => (game.Settings.GetAntiAliasingIsEnabled, settings.textAntiAliasingState!, settings.OnButtonAntiAliasingClick),
             _ => (game.Settings.GetVibrationIsEnabled, settings.textVibrationState!, settings.OnButtonHapticsClick),
         };
     }

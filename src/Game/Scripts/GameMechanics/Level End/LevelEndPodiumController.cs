@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using RumbleRun.Engine;
 
@@ -8,7 +9,8 @@ namespace Quarvel;
 /// The finish piece's stage for the level-end fight: binds each side to its tower and avatar,
 /// builds both towers from the finish scores when the fight starts, lines the player's perks up on
 /// a ring beside the player's tower, and is the one subscriber that hands the fight events on to
-/// the two towers.
+/// the two towers. Over each avatar a level bar shows its side's shot power level from the moment
+/// the towers are set up, so the player sees why one tower hits harder.
 /// </summary>
 public class LevelEndPodiumController : Component
 {
@@ -25,6 +27,8 @@ public class LevelEndPodiumController : Component
     public TowerController? towerOpponent;
     public AvatarController? avatarPlayer;
     public AvatarController? avatarOpponent;
+    public CharacterLevelBarController? levelBarPlayer;
+    public CharacterLevelBarController? levelBarOpponent;
     public Transform? trPlayerPerksHolder;
     public Vector3 v3AxisRadiuses = Vector3.One;
     public int nCountStartLevel = 9;
@@ -49,6 +53,8 @@ public class LevelEndPodiumController : Component
         Subscribe(controller, c => c.OnBuyExtraPerkDismissed += OnBuyExtraPerkDismissed, c => c.OnBuyExtraPerkDismissed -= OnBuyExtraPerkDismissed);
 
         ResetAvatarPositions();
+        HideLevelBar(levelBarPlayer);
+        HideLevelBar(levelBarOpponent);
         if (trUsePerksHint != null)
         {
             trUsePerksHint.LocalScale = Vector3.Zero;
@@ -86,6 +92,10 @@ public class LevelEndPodiumController : Component
         var fOpponentScore = opponent.Exists() ? opponent!.interactionsController?.GetFinishScore() ?? 0f : 0f;
         towerPlayer.SetTotalHealth(fPlayerScore);
         towerOpponent.SetTotalHealth(fOpponentScore);
+
+        // The road is over, so the loadouts, and with them the shot powers, are final.
+        ShowLevelBar(levelBarPlayer, towerPlayer);
+        ShowLevelBar(levelBarOpponent, towerOpponent);
 
         var fHealthPerStair = HealthPerStair(levelManager);
         towerPlayer.SetStairHealthCapacity(fHealthPerStair);
@@ -177,6 +187,20 @@ public class LevelEndPodiumController : Component
 
         var fBase = levelManager.CalculateHealthPerStair();
         return nLevel == 3 ? fBase : fBase * levelManager.Scene.Random.Range(2, 4);
+    }
+
+    private static void HideLevelBar(CharacterLevelBarController? bar) => bar?.SceneObject.SetActive(false);
+
+    private static void ShowLevelBar(CharacterLevelBarController? bar, TowerController tower)
+    {
+        if (bar == null)
+        {
+            return;
+        }
+
+        bar.SetLabelText(tower.GetShotPowerLevel().ToString(CultureInfo.InvariantCulture));
+        bar.SetBackgroundPanelColor(tower.GetColor());
+        bar.SceneObject.SetActive(true);
     }
 
     private static void Place(AvatarController? avatar, Transform? trHolder, Vector3 v3Euler)

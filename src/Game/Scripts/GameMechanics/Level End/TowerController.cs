@@ -295,12 +295,15 @@ public class TowerController : Component
     }
 
     /// <summary>1 + a quarter of the weapon's and of the projectile's power levels, read at the hit.</summary>
-    public float GetShotPower()
+    public float GetShotPower() => 1f + fShotPowerPerLevel * GetShotPowerLevel();
+
+    /// <summary>The weapon's power level plus the projectile's: all that makes one side's shots hit harder than the other's.</summary>
+    public int GetShotPowerLevel()
     {
         var interactions = character.Exists() ? character!.interactionsController : null;
         var nWeaponPower = interactions?.GetCurrentWeapon()?.nPowerLevel ?? 0;
         var nProjectilePower = interactions?.GetCurrentProjectile()?.nPowerLevel ?? 0;
-        return 1f + fShotPowerPerLevel * nWeaponPower + fShotPowerPerLevel * nProjectilePower;
+        return nWeaponPower + nProjectilePower;
     }
 
     public static float GetPerkPower(PerkController? perk)

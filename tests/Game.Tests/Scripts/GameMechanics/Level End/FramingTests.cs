@@ -38,7 +38,7 @@ public class FramingTests
     }
 
     [Fact]
-    public void From_the_fight_pose_both_towers_at_their_tallest_their_avatars_and_the_players_perks_are_in_view()
+    public void From_the_fight_pose_both_towers_at_their_tallest_their_avatars_level_bars_and_the_players_perks_are_in_view()
     {
         using var w = new FightWorld();
         w.Player.perksController!.GetPerks()!.Clear();
@@ -74,6 +74,7 @@ public class FramingTests
 
             var avatar = tower.GetAvatar()!.Transform.Position;
             AssertInView(camera, avatar + new Vector3(0f, 1.9f, 0f), tower.Name + "'s avatar");
+            AssertInView(camera, avatar + new Vector3(0f, LevelBarModel.Height + 0.7f, 0f), tower.Name + "'s level bar");
         }
 
         foreach (var perk in w.Player.perksController.GetPerks()!)
