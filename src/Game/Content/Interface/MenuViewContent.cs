@@ -91,7 +91,6 @@ internal static class MenuViewContent
         (settings.textSfxState, settings.imgSfxState) = Switch(card, "Sound", -420f, "SOUND", InterfaceSprites.Sound, settings.OnButtonSFXClick);
         (settings.textVibrationState, settings.imgVibrationState) = Switch(card, "Vibration", -600f, "VIBRATION", InterfaceSprites.Vibration, settings.OnButtonHapticsClick);
         (settings.textAntiAliasingState, settings.imgAntiAliasingState) = Switch(card, "AntiAliasing", -780f, "SMOOTH EDGES", InterfaceSprites.Quality, settings.OnButtonAntiAliasingClick);
-        Text(Anchored(card, "AntiAliasingNote", new Vector2(0.5f, 1f), new Vector2(0f, -940f), new Vector2(700f, 60f)), "SMOOTH EDGES CHANGE AT THE NEXT START", 32f, new Color(0.75f, 0.8f, 0.95f));
 
         var (back, _) = TextButton(card, "BackButton", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(480f, 130f), "BACK", BlueFace, BlueBase, InterfaceSprites.Back);
         back.OnClick += settings.OnButtonBackClick;

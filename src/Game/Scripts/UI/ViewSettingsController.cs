@@ -4,7 +4,7 @@ namespace Quarvel;
 
 /// <summary>
 /// The settings screen, over the menu or the pause screen: music, sound effects, vibration and
-/// smooth edges (anti-aliasing, which the window takes at its next start) switched through the
+/// smooth edges (anti-aliasing, which the window follows from its next frame) switched through the
 /// settings manager (so the audio follows at once), each button showing its state; back closes it.
 /// </summary>
 public class ViewSettingsController : Component
