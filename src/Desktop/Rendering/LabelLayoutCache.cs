@@ -22,6 +22,11 @@ internal sealed unsafe class LabelLayoutCache(Fonts fonts)
     {
         public byte[] Utf8 { get; set; } = [0];
 
+        /// <summary>The run's characters and each one's glyph in the font, for drawing it quad by quad.</summary>
+        public int[] Codepoints { get; set; } = [];
+
+        public int[] Glyphs { get; set; } = [];
+
         /// <summary>Width at a size of one pixel.</summary>
         public float Width { get; set; }
 
@@ -223,7 +228,19 @@ internal sealed unsafe class LabelLayoutCache(Fonts fonts)
                 width = Raylib.MeasureTextEx(fonts.Font, (sbyte*)text, Fonts.BaseSize, Fonts.Spacing(Fonts.BaseSize)).X / Fonts.BaseSize;
             }
 
-            var run = new Run { Utf8 = utf8, Width = width * source.SizeScale, SizeScale = source.SizeScale, Color = source.Color, Line = line };
+            var codepoints = new List<int>(source.Text.Length);
+            foreach (var rune in source.Text.EnumerateRunes())
+            {
+                codepoints.Add(rune.Value);
+            }
+
+            var glyphs = new int[codepoints.Count];
+            for (var c = 0; c < glyphs.Length; c++)
+            {
+                glyphs[c] = Raylib.GetGlyphIndex(fonts.Font, codepoints[c]);
+            }
+
+            var run = new Run { Utf8 = utf8, Codepoints = [.. codepoints], Glyphs = glyphs, Width = width * source.SizeScale, SizeScale = source.SizeScale, Color = source.Color, Line = line };
             layout.Runs.Add(run);
             layout.LineWidths[line] += run.Width;
             layout.LineScales[line] = MathF.Max(layout.LineScales[line], source.SizeScale);
