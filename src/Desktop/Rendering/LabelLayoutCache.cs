@@ -186,11 +186,30 @@ internal sealed unsafe class LabelLayoutCache(Fonts fonts)
         }
     }
 
-    private static Run NewRun(string text, float width, Run style, int line)
+    private Run NewRun(string text, float width, Run style, int line)
     {
         var utf8 = new byte[Encoding.UTF8.GetByteCount(text) + 1];
         Encoding.UTF8.GetBytes(text, utf8);
-        return new Run { Utf8 = utf8, Width = width, SizeScale = style.SizeScale, Color = style.Color, Line = line };
+        var run = new Run { Utf8 = utf8, Width = width, SizeScale = style.SizeScale, Color = style.Color, Line = line };
+        SetGlyphs(run, text);
+        return run;
+    }
+
+    /// <summary>The run's characters and the font's glyph for each.</summary>
+    private void SetGlyphs(Run run, string text)
+    {
+        var codepoints = new List<int>(text.Length);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            codepoints.Add(rune.Value);
+        }
+
+        run.Codepoints = [.. codepoints];
+        run.Glyphs = new int[codepoints.Count];
+        for (var i = 0; i < run.Glyphs.Length; i++)
+        {
+            run.Glyphs[i] = Raylib.GetGlyphIndex(fonts.Font, codepoints[i]);
+        }
     }
 
     /// <summary>A text's width at a font size of one pixel.</summary>
@@ -228,19 +247,8 @@ internal sealed unsafe class LabelLayoutCache(Fonts fonts)
                 width = Raylib.MeasureTextEx(fonts.Font, (sbyte*)text, Fonts.BaseSize, Fonts.Spacing(Fonts.BaseSize)).X / Fonts.BaseSize;
             }
 
-            var codepoints = new List<int>(source.Text.Length);
-            foreach (var rune in source.Text.EnumerateRunes())
-            {
-                codepoints.Add(rune.Value);
-            }
-
-            var glyphs = new int[codepoints.Count];
-            for (var c = 0; c < glyphs.Length; c++)
-            {
-                glyphs[c] = Raylib.GetGlyphIndex(fonts.Font, codepoints[c]);
-            }
-
-            var run = new Run { Utf8 = utf8, Codepoints = [.. codepoints], Glyphs = glyphs, Width = width * source.SizeScale, SizeScale = source.SizeScale, Color = source.Color, Line = line };
+            var run = new Run { Utf8 = utf8, Width = width * source.SizeScale, SizeScale = source.SizeScale, Color = source.Color, Line = line };
+            SetGlyphs(run, source.Text);
             layout.Runs.Add(run);
             layout.LineWidths[line] += run.Width;
             layout.LineScales[line] = MathF.Max(layout.LineScales[line], source.SizeScale);
