@@ -29,9 +29,10 @@ public static class SideBySide
             $"side by side: {frames} frames a run, MSAA {(msaa ? "4x" : "off")}, game from level {level}, {rounds} rounds{(extraGameArgs.Count > 0 ? ", game " + string.Join(' ', extraGameArgs) : "")}"));
         var bare = new List<ChildRun.Frames>();
         var game = new List<ChildRun.Frames>();
+        var starts = new List<ChildRun.Frames>();
         for (var round = 1; round <= rounds; round++)
         {
-            ChildRun.Frames b = default, g = default;
+            ChildRun.Frames b = default, g = default, start = default;
             for (var turn = 0; turn < 2; turn++)
             {
                 if ((turn == 0) == (round % 2 == 1))
@@ -45,24 +46,30 @@ public static class SideBySide
                 }
                 else
                 {
-                    if (!RunGame(gameDll, frames, msaa, level, extraGameArgs, out g))
+                    if (!RunGame(gameDll, frames, msaa, level, extraGameArgs, skipBoot: true, out g)
+                        || !RunGame(gameDll, StartFrames, msaa, 1, [], skipBoot: false, out start))
                     {
                         return 1;
                     }
 
                     Print(round, "game", g);
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"round {round} game start-up, through the boot scene: window {start.Window:0} ms, first frame {start.FirstFrame:0} ms"));
                 }
             }
 
             bare.Add(b);
             game.Add(g);
+            starts.Add(start);
         }
 
         // The game's figures over the bare window's mean frame, as the budget states them, then like for like.
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"game / bare mean frame: mean {Ratios(game, bare, f => f.Mean, f => f.Mean)}, p95 {Ratios(game, bare, f => f.P95, f => f.Mean)}, busiest second {Ratios(game, bare, f => f.Busiest, f => f.Mean)}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"game / bare like for like: p95 {Ratios(game, bare, f => f.P95, f => f.P95)}, busiest second {Ratios(game, bare, f => f.Busiest, f => f.Busiest)}, process start to first frame {Ratios(game, bare, f => f.FirstFrame, f => f.FirstFrame)}"));
+            $"game / bare like for like: p95 {Ratios(game, bare, f => f.P95, f => f.P95)}, busiest second {Ratios(game, bare, f => f.Busiest, f => f.Busiest)}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"game / bare process start to first frame: {Ratios(starts, bare, f => f.FirstFrame, f => f.FirstFrame)} (the game through its boot scene)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"game: garbage {Range(game.Select(f => f.BytesPerFrame))} bytes a frame after warm-up"));
         return 0;
@@ -80,7 +87,11 @@ public static class SideBySide
         return Figures(ChildRun.Start(ChildRun.BenchDll, args), "bare", out figures);
     }
 
-    private static bool RunGame(string gameDll, int frames, bool msaa, int level, IReadOnlyList<string> extraArgs, out ChildRun.Frames figures)
+    /// <summary>The frames of the start-up runs: the first is what counts.</summary>
+    private const int StartFrames = 3;
+
+    /// <summary>A run of the game from a fresh save: the built-in player's level with <paramref name="skipBoot"/>, else a start through the boot scene as a player's.</summary>
+    private static bool RunGame(string gameDll, int frames, bool msaa, int level, IReadOnlyList<string> extraArgs, bool skipBoot, out ChildRun.Frames figures)
     {
         var dataDirectory = Path.Combine(Path.GetTempPath(), "rumblerun-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDirectory);
@@ -92,7 +103,13 @@ public static class SideBySide
                 store.SetInt(MaxFinishedLevelKey, level - 1);
             }
 
-            var args = new List<string> { "--data-dir", dataDirectory, "--mute", "--skip-boot", "--autoplay", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--stats" };
+            var args = new List<string> { "--data-dir", dataDirectory, "--mute", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--stats" };
+            if (skipBoot)
+            {
+                args.Add("--skip-boot");
+                args.Add("--autoplay");
+            }
+
             if (!msaa)
             {
                 args.Add("--msaa");

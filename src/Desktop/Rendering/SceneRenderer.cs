@@ -34,6 +34,9 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     private const float PerVertexLongestEdge = 6f;
 
+    /// <summary>Outlines thinner than this on screen (in pixels) barely touch a pixel's samples, so they are not drawn.</summary>
+    private const float MinOutlinePixels = 0.35f;
+
     private static readonly Comparison<Blended> BackToFront = static (a, b) => b.Distance.CompareTo(a.Distance);
 
     // Near first, so the depth test spares the software renderer shading what is hidden. Meshes
@@ -63,6 +66,9 @@ internal sealed class SceneRenderer : IDisposable
     private Vector3 cameraUp;
     private Frustum frustum;
     private float cullDistance;
+
+    // Pixels a world unit covers one unit in front of the camera.
+    private float pixelsPerUnit;
 
     // The outline shader's values as last set, so a run of outlines alike sets them once.
     private Vector4 outlineColor = new(float.NaN);
@@ -120,6 +126,7 @@ internal sealed class SceneRenderer : IDisposable
         var view = ViewMatrices.View(camera);
         var projection = ViewMatrices.Projection(camera, width / (float)height);
         var viewProjection = view * projection;
+        pixelsPerUnit = projection.M22 * height * 0.5f;
         cameraPosition = camera.Transform.Position;
         cameraRight = camera.Transform.Right;
         cameraUp = camera.Transform.Up;
@@ -154,6 +161,7 @@ internal sealed class SceneRenderer : IDisposable
         var view = cameraSpace * Matrix4x4.CreateScale(1f, 1f, -1f);
         var projection = ViewMatrices.Projection(fieldOfView, 0.05f, 200f, width / (float)Math.Max(1, height));
         var viewProjection = view * projection;
+        pixelsPerUnit = projection.M22 * height * 0.5f;
         cameraPosition = eye;
         cameraRight = Vector3.Transform(Vector3.UnitX, rotation);
         cameraUp = Vector3.Transform(Vector3.UnitY, rotation);
@@ -404,7 +412,8 @@ internal sealed class SceneRenderer : IDisposable
         {
             var item = meshItems[i];
             var renderer = item.Renderer;
-            if (!item.InView || !renderer.Outline || renderer.OutlineWidth <= 0f || renderer.OutlineColor.A <= 0f)
+            if (!item.InView || !renderer.Outline || renderer.OutlineWidth <= 0f || renderer.OutlineColor.A <= 0f
+                || renderer.OutlineWidth * pixelsPerUnit < MinOutlinePixels * MathF.Max(item.CentreDistance, 1e-3f))
             {
                 continue;
             }
