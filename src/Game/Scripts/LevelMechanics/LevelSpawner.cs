@@ -227,6 +227,12 @@ public partial class LevelSpawner : Component
             yield return InitSpline(splineMain, Vector3.Zero);
         }
 
+        // The last level's objects went at the end of the frame before, and this frame lays only the
+        // other road. Collecting the young heap now, while little of it lives, leaves room for all
+        // the level is about to make, so no collection (which would have to move the new level's
+        // objects) lands in the frames that build it.
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+
         if (splineOpponent == null)
         {
             yield break;
