@@ -242,6 +242,7 @@ internal static class WindowHost
             scene.Screen.Width = width;
             scene.Screen.Height = height;
             Raylib.BeginDrawing();
+            ui.Prepare(scene);
             renderer.BeginFrame(width, height, antiAliasing.On);
             renderer.Draw(scene, width, height);
             ui.Draw(scene);

@@ -27,6 +27,7 @@ internal sealed unsafe class UIRenderer : IDisposable
     private readonly Fonts fonts;
     private readonly SceneRenderer models;
     private readonly ModelViewTargets modelTargets = new();
+    private bool prepared;
     private readonly SpriteTextureCache sprites = new();
     private readonly LabelLayoutCache labels;
     private readonly List<UIDrawItem> items = new(128);
@@ -39,13 +40,16 @@ internal sealed unsafe class UIRenderer : IDisposable
         labels = new LabelLayoutCache(fonts);
     }
 
-    /// <summary>Draws into the current frame, after the 3D view; the caller owns BeginDrawing and EndDrawing.</summary>
-    public void Draw(Scene scene)
+    /// <summary>
+    /// Lays out the interface and draws its models, each into its own texture. Called before the
+    /// 3D view, the software renderer draws those textures while the view is being sent, instead of
+    /// the interface waiting for them after it; <see cref="Draw"/> does it itself otherwise.
+    /// </summary>
+    public void Prepare(Scene scene)
     {
         frame++;
+        prepared = true;
         scene.Canvas.CollectDrawItems(items);
-
-        // Models first, each into its own texture, so the interface then draws in one go.
         for (var i = 0; i < items.Count; i++)
         {
             if (items[i].Element is ModelView view)
@@ -53,6 +57,17 @@ internal sealed unsafe class UIRenderer : IDisposable
                 RenderModels(scene, view, items[i]);
             }
         }
+    }
+
+    /// <summary>Draws into the current frame, after the 3D view; the caller owns BeginDrawing and EndDrawing.</summary>
+    public void Draw(Scene scene)
+    {
+        if (!prepared)
+        {
+            Prepare(scene);
+        }
+
+        prepared = false;
 
         for (var i = 0; i < items.Count; i++)
         {
