@@ -35,15 +35,20 @@ internal sealed class Fonts : IDisposable
         }
 
         Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
+        Outlined = new OutlinedGlyphs(Font);
     }
 
     public Font Font { get; }
+
+    /// <summary>The glyphs with their rims, for the interface's labels.</summary>
+    public OutlinedGlyphs Outlined { get; }
 
     /// <summary>Letter spacing in pixels at <paramref name="size"/>.</summary>
     public static float Spacing(float size) => size / 32f;
 
     public void Dispose()
     {
+        Outlined.Dispose();
         if (loaded)
         {
             Raylib.UnloadFont(Font);

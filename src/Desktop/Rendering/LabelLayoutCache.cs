@@ -22,6 +22,11 @@ internal sealed unsafe class LabelLayoutCache(Fonts fonts)
     {
         public byte[] Utf8 { get; set; } = [0];
 
+        /// <summary>The run's characters and each one's glyph in the font, for drawing it quad by quad.</summary>
+        public int[] Codepoints { get; set; } = [];
+
+        public int[] Glyphs { get; set; } = [];
+
         /// <summary>Width at a size of one pixel.</summary>
         public float Width { get; set; }
 
@@ -181,11 +186,30 @@ internal sealed unsafe class LabelLayoutCache(Fonts fonts)
         }
     }
 
-    private static Run NewRun(string text, float width, Run style, int line)
+    private Run NewRun(string text, float width, Run style, int line)
     {
         var utf8 = new byte[Encoding.UTF8.GetByteCount(text) + 1];
         Encoding.UTF8.GetBytes(text, utf8);
-        return new Run { Utf8 = utf8, Width = width, SizeScale = style.SizeScale, Color = style.Color, Line = line };
+        var run = new Run { Utf8 = utf8, Width = width, SizeScale = style.SizeScale, Color = style.Color, Line = line };
+        SetGlyphs(run, text);
+        return run;
+    }
+
+    /// <summary>The run's characters and the font's glyph for each.</summary>
+    private void SetGlyphs(Run run, string text)
+    {
+        var codepoints = new List<int>(text.Length);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            codepoints.Add(rune.Value);
+        }
+
+        run.Codepoints = [.. codepoints];
+        run.Glyphs = new int[codepoints.Count];
+        for (var i = 0; i < run.Glyphs.Length; i++)
+        {
+            run.Glyphs[i] = Raylib.GetGlyphIndex(fonts.Font, codepoints[i]);
+        }
     }
 
     /// <summary>A text's width at a font size of one pixel.</summary>
@@ -224,6 +248,7 @@ internal sealed unsafe class LabelLayoutCache(Fonts fonts)
             }
 
             var run = new Run { Utf8 = utf8, Width = width * source.SizeScale, SizeScale = source.SizeScale, Color = source.Color, Line = line };
+            SetGlyphs(run, source.Text);
             layout.Runs.Add(run);
             layout.LineWidths[line] += run.Width;
             layout.LineScales[line] = MathF.Max(layout.LineScales[line], source.SizeScale);

@@ -191,4 +191,36 @@ internal static class ShaderSources
             }
         }
         """;
+
+    /// <summary>
+    /// The interface's quads: images as their texture times their tint, and label glyphs from the
+    /// outlined glyph texture (<see cref="OutlinedGlyphs"/>), the letters in their run's colour over
+    /// a rim in the label's, both with the tint's alpha.
+    /// </summary>
+    public const string InterfaceFragment = """
+        #version 330
+        in vec2 uv;
+        in vec4 tint;
+        in vec4 rimColor;
+        in float text;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 texel = texture(texture0, uv);
+            if (text > 0.5)
+            {
+                float fill = texel.r * tint.a;
+                float rim = texel.g * rimColor.a * tint.a * (1.0 - fill);
+                float alpha = fill + rim;
+                vec3 rgb = (tint.rgb * fill + rimColor.rgb * rim) / max(alpha, 0.0001);
+                finalColor = vec4(rgb, alpha);
+            }
+            else
+            {
+                finalColor = texel * tint;
+            }
+        }
+        """;
 }

@@ -69,7 +69,7 @@ internal sealed class Shaders : IDisposable
         Raylib.UnloadShader(Batch);
     }
 
-    private static Shader Load(string vertex, string fragment, string name)
+    internal static Shader Load(string vertex, string fragment, string name)
     {
         var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         // A shader that fails to build comes back as the library's default one.

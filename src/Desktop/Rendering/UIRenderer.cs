@@ -16,17 +16,13 @@ internal sealed unsafe class UIRenderer : IDisposable
 {
     private const int SweepEveryFrames = 60;
 
-    // Rim offsets, as multiples of the rim width: the eight neighbours.
-    private static readonly Vector2[] RimOffsets =
-    [
-        new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f), new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f),
-    ];
-
     private static readonly Engine.Color FocusColor = new(1f, 0.86f, 0.25f);
 
     private readonly Fonts fonts;
     private readonly SceneRenderer models;
     private readonly ModelViewTargets modelTargets = new();
+    private readonly Shader shader;
+    private readonly RimPalette rims;
     private bool prepared;
     private readonly SpriteTextureCache sprites = new();
     private readonly LabelLayoutCache labels;
@@ -38,6 +34,8 @@ internal sealed unsafe class UIRenderer : IDisposable
         this.fonts = fonts;
         this.models = models;
         labels = new LabelLayoutCache(fonts);
+        shader = Shaders.Load(ShaderSources.BatchVertex, ShaderSources.InterfaceFragment, "interface");
+        rims = new RimPalette(shader, "rimColors");
     }
 
     /// <summary>
@@ -68,6 +66,7 @@ internal sealed unsafe class UIRenderer : IDisposable
         }
 
         prepared = false;
+        Raylib.BeginShaderMode(shader);
 
         for (var i = 0; i < items.Count; i++)
         {
@@ -91,6 +90,7 @@ internal sealed unsafe class UIRenderer : IDisposable
             }
         }
 
+        Raylib.EndShaderMode();
         if (frame % SweepEveryFrames == 0)
         {
             sprites.Sweep(frame);
@@ -103,6 +103,7 @@ internal sealed unsafe class UIRenderer : IDisposable
     {
         sprites.Dispose();
         modelTargets.Dispose();
+        Raylib.UnloadShader(shader);
     }
 
     private void RenderModels(Scene scene, ModelView view, in UIDrawItem item)
@@ -290,8 +291,7 @@ internal sealed unsafe class UIRenderer : IDisposable
             _ => rect.Y + (rect.Height - total * size) * 0.5f,
         };
 
-        var rim = label.OutlineColor.A > 0f ? MathF.Max(1f, MathF.Round(size * 0.06f)) : 0f;
-        var rimColor = RaylibConvert.ToRaylib(label.OutlineColor.WithAlpha(label.OutlineColor.A * color.A));
+        var rimSlot = RimSlot(label.OutlineColor);
         var runIndex = 0;
         var y = top;
         for (var line = 0; line < layout.LineWidths.Count; line++)
@@ -313,24 +313,66 @@ internal sealed unsafe class UIRenderer : IDisposable
                 // Runs of different sizes share the line's bottom.
                 var at = new Vector2(MathF.Round(x), MathF.Round(y + lineHeight - runSize));
                 var runColor = run.Color is { } own ? own.WithAlpha(own.A * color.A) : color;
-                fixed (byte* text = run.Utf8)
-                {
-                    if (rim > 0f)
-                    {
-                        foreach (var offset in RimOffsets)
-                        {
-                            Raylib.DrawTextEx(fonts.Font, (sbyte*)text, at + offset * rim, runSize, Fonts.Spacing(runSize), rimColor);
-                        }
-                    }
-
-                    Raylib.DrawTextEx(fonts.Font, (sbyte*)text, at, runSize, Fonts.Spacing(runSize), RaylibConvert.ToRaylib(runColor));
-                }
+                DrawGlyphs(run, at, runSize, RaylibConvert.ToRaylib(runColor), rimSlot);
 
                 x += run.Width * size + runGap * runSize;
             }
 
             y += lineHeight * label.LineSpacing;
         }
+    }
+
+    /// <summary>
+    /// A run's glyphs, a quad each from the outlined glyph texture, pen moving as the library's own
+    /// text drawing moves it; spaces and tabs only move the pen.
+    /// </summary>
+    private void DrawGlyphs(LabelLayoutCache.Run run, Vector2 pen, float size, RlColor color, int rimSlot)
+    {
+        var outlined = fonts.Outlined;
+        var texture = outlined.Texture;
+        var spacing = Fonts.Spacing(size);
+        Rlgl.SetTexture(texture.Id);
+        for (var i = 0; i < run.Glyphs.Length; i++)
+        {
+            var glyph = run.Glyphs[i];
+            if (run.Codepoints[i] is not (' ' or '\t'))
+            {
+                var source = outlined.Source(glyph);
+                var dest = outlined.Destination(glyph, pen, size);
+                var (u0, u1) = (RimPalette.TextU(source.X / texture.Width, rimSlot), RimPalette.TextU((source.X + source.Width) / texture.Width, rimSlot));
+                var (v0, v1) = (source.Y / texture.Height, (source.Y + source.Height) / texture.Height);
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                Rlgl.TexCoord2f(u0, v0);
+                Rlgl.Vertex2f(dest.X, dest.Y);
+                Rlgl.TexCoord2f(u0, v1);
+                Rlgl.Vertex2f(dest.X, dest.Y + dest.Height);
+                Rlgl.TexCoord2f(u1, v1);
+                Rlgl.Vertex2f(dest.X + dest.Width, dest.Y + dest.Height);
+                Rlgl.TexCoord2f(u1, v0);
+                Rlgl.Vertex2f(dest.X + dest.Width, dest.Y);
+                Rlgl.End();
+            }
+
+            pen.X += outlined.Advance(glyph, size, spacing);
+        }
+
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The palette slot of a label's rim colour (transparent for none); when all are taken, what is queued goes out first and the palette starts over.</summary>
+    private int RimSlot(Engine.Color rim)
+    {
+        var slot = rims.Slot(rim);
+        if (slot < 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            rims.Clear();
+            slot = rims.Slot(rim);
+        }
+
+        return slot;
     }
 
     /// <summary>An empty line keeps the height of the label's own size.</summary>
