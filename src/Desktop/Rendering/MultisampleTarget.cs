@@ -156,8 +156,23 @@ internal sealed unsafe class MultisampleTarget : IDisposable
 internal static unsafe class GlProcedures
 {
     private static readonly Func<string, nint> Lookup = Loader();
+    private static delegate* unmanaged<void> flush;
 
     public static nint Find(string name) => Lookup(name);
+
+    /// <summary>Sends what OpenGL has queued on to be drawn, without waiting for it (nothing where the entry point is missing).</summary>
+    public static void Flush()
+    {
+        if (flush == null)
+        {
+            flush = (delegate* unmanaged<void>)Find("glFlush");
+        }
+
+        if (flush != null)
+        {
+            flush();
+        }
+    }
 
     private static Func<string, nint> Loader()
     {

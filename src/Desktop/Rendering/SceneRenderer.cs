@@ -186,6 +186,7 @@ internal sealed class SceneRenderer : IDisposable
         blended.Clear();
         DrawOpaqueMeshes();
         DrawOutlines();
+        ShowSoFar();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -198,6 +199,7 @@ internal sealed class SceneRenderer : IDisposable
 
         CollectBlended();
         DrawBlended();
+        ShowSoFar();
         Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
 
@@ -228,6 +230,16 @@ internal sealed class SceneRenderer : IDisposable
     private Shaders Programs => shaders ??= new Shaders();
 
     private RimPalette Rims => rims ??= new RimPalette(Programs.Batch, "rimColors");
+
+    /// <summary>
+    /// Hands what is queued to the software renderer's threads, which otherwise start only when
+    /// the frame is shown: they rasterize it while the rest of the frame is being sent.
+    /// </summary>
+    private void ShowSoFar()
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlProcedures.Flush();
+    }
 
     public void Dispose()
     {
@@ -359,9 +371,18 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawOpaqueMeshes()
     {
+        var aroundCamera = true;
         for (var i = 0; i < meshItems.Count; i++)
         {
             var item = meshItems[i];
+            if (aroundCamera && item.Distance > 0f)
+            {
+                // The meshes around the camera (the road, the ground) are most of the frame's
+                // pixels: the rasterizer starts on them while the rest is sent.
+                aroundCamera = false;
+                ShowSoFar();
+            }
+
             var renderer = item.Renderer;
             if (!item.InView)
             {
