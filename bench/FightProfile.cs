@@ -50,24 +50,8 @@ public static class FightProfile
         host.RunFrames(warmupFrames);
         var stairs = podium.towerPlayer!.GetStairsCount() + podium.towerOpponent!.GetStairsCount();
         var objects = scene.CountObjects();
-        var times = new double[frames];
-        var allocatingFrames = 0;
-        long maxBytes = 0;
-        long total = 0;
-        for (var i = 0; i < frames; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            host.RunFrame();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            total += bytes;
-            maxBytes = Math.Max(maxBytes, bytes);
-            allocatingFrames += bytes > 0 ? 1 : 0;
-        }
-
-        Array.Sort(times);
-        return new Fight(objects, stairs, times.Average(), times[(int)(frames * 0.95)], times[^1], total / (double)frames, allocatingFrames, maxBytes, frames);
+        var s = FrameSamples.Take(host.RunFrame, frames);
+        return new Fight(objects, stairs, s.MeanMicroseconds, s.P95Microseconds, s.MaxMicroseconds, s.BytesPerFrame, s.AllocatingFrames, s.MaxBytesInAFrame, s.Frames);
     }
 
     public static void Print(Fight f) => Console.WriteLine(

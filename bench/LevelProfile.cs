@@ -51,24 +51,8 @@ public static class LevelProfile
         }
 
         var objects = workload.Host.Scene.CountObjects();
-        var times = new double[frames];
-        var allocatingFrames = 0;
-        long maxBytes = 0;
-        long total = 0;
-        for (var i = 0; i < frames; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            workload.Frame();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            total += bytes;
-            maxBytes = Math.Max(maxBytes, bytes);
-            allocatingFrames += bytes > 0 ? 1 : 0;
-        }
-
-        Array.Sort(times);
-        return new Run(nLevel, objects, times.Average(), times[(int)(frames * 0.95)], total / (double)frames, allocatingFrames, maxBytes, frames);
+        var s = FrameSamples.Take(workload.Frame, frames);
+        return new Run(nLevel, objects, s.MeanMicroseconds, s.P95Microseconds, s.BytesPerFrame, s.AllocatingFrames, s.MaxBytesInAFrame, s.Frames);
     }
 
     public static void Print(Generation g) => Console.WriteLine(
