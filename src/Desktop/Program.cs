@@ -3,6 +3,7 @@ using Quarvel.Content.Data;
 using RumbleRun.Desktop.CommandLine;
 using RumbleRun.Desktop.Headless;
 using RumbleRun.Desktop.Hosting;
+using RumbleRun.Desktop.Services;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Desktop;
