@@ -122,7 +122,7 @@ internal static class Program
         {
             // The built-in player plays the levels.
             var first = DesktopScene.Open(services.Engine, data, sounds, options.Levels == null ? options : options with { AutoPlay = true });
-            var active = new ActiveScene(first);
+            var active = new HostLoop(first);
             StartupTimeline.Mark("scene");
             return StartedGame.Ready(services, active);
         }
