@@ -120,11 +120,7 @@ public class CameraController : SingletonComponent<CameraController>
     public void ResetCameraPosition()
     {
         StopAllRoutines();
-        if (camShakeTweener != null && camShakeTweener.IsActive())
-        {
-            camShakeTweener.Complete();
-        }
-
+        camShakeTweener?.Complete();
         camShakeTweener = null;
     }
 

@@ -556,11 +556,7 @@ public partial class LevelManager : SingletonComponent<LevelManager>
 
     private void StopRunning(ref Routine? routine)
     {
-        if (routine != null && !routine.IsFinished)
-        {
-            StopRoutine(routine);
-        }
-
+        StopRoutine(routine);
         routine = null;
     }
 }
