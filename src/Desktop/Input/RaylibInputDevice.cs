@@ -41,9 +41,13 @@ internal sealed class RaylibInputDevice : IInputDevice
     private readonly PointerInput pointer = new();
     private readonly bool[] keyPressLatched = new bool[KeyMap.Length];
     private readonly bool[] keyDown = new bool[KeyMap.Length];
+    private readonly List<KeyboardKey> pressedKeys = [];
 
     /// <summary>When set (the built-in player), the touches come from it instead of the mouse and the keyboard's finger.</summary>
     public IInputDevice? Fingers { get; set; }
+
+    /// <summary>F11 and Alt+Enter, read from the same presses.</summary>
+    public FullscreenKeys WindowKeys { get; } = new();
 
     /// <summary>Reads the window's input once, right after it polled its events.</summary>
     public void BeginWindowFrame()
@@ -68,8 +72,10 @@ internal sealed class RaylibInputDevice : IInputDevice
 
         // A key pressed and let go between two frames shows in neither state; the window's queue
         // of pressed keys still has it.
+        pressedKeys.Clear();
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
+            pressedKeys.Add((KeyboardKey)key);
             for (var i = 0; i < KeyMap.Length; i++)
             {
                 if ((int)KeyMap[i].Raylib == key)
@@ -77,6 +83,15 @@ internal sealed class RaylibInputDevice : IInputDevice
                     keyPressLatched[i] = true;
                 }
             }
+        }
+
+        // Alt+Enter is the window's (full screen), not the game's Enter.
+        WindowKeys.Read(pressedKeys, FullscreenKeys.AltHeld());
+        if (WindowKeys.TakesEnter)
+        {
+            var enter = Array.FindIndex(KeyMap, static k => k.Key == Key.Enter);
+            keyDown[enter] = false;
+            keyPressLatched[enter] = false;
         }
     }
 
