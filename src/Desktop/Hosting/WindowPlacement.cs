@@ -3,14 +3,14 @@ using RumbleRun.Engine;
 namespace RumbleRun.Desktop.Hosting;
 
 /// <summary>A screen's area on the desktop, in the desktop's pixels.</summary>
-internal readonly record struct ScreenArea(int X, int Y, int Width, int Height);
+public readonly record struct ScreenArea(int X, int Y, int Width, int Height);
 
 /// <summary>
 /// Where the window was: its size and position as a window (kept while it fills the screen, so
 /// leaving full screen goes back there) and whether it filled the screen. Stored with the
 /// settings, restored at the next start.
 /// </summary>
-internal readonly record struct WindowPlacement(int X, int Y, int Width, int Height, bool Fullscreen)
+public readonly record struct WindowPlacement(int X, int Y, int Width, int Height, bool Fullscreen)
 {
     public const string strX = "WindowX";
     public const string strY = "WindowY";
