@@ -1,4 +1,5 @@
 using RumbleRun.Desktop.Hosting;
+using RumbleRun.Desktop.Services;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Desktop.Tests.Hosting;
