@@ -83,8 +83,8 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
 
     private long CentreDistance(ScreenArea screen)
     {
-        long dx = (2L * X + Width) - (2L * screen.X + screen.Width);
-        long dy = (2L * Y + Height) - (2L * screen.Y + screen.Height);
+        var dx = (2L * X + Width) - (2L * screen.X + screen.Width);
+        var dy = (2L * Y + Height) - (2L * screen.Y + screen.Height);
         return dx * dx + dy * dy;
     }
 }
