@@ -201,19 +201,19 @@ public class ViewPlayController : Component
     public void OnBtnBuyExtraPerkDismissClick() => Controller?.BuyExtraPerkDismissed();
 
     public void UpdateStartingLevelButton() =>
-        UpdateUpgradeButton(btnStartingLevel, textBtnStartingLevelPrice, textBtnStartingLevelLevel, inventory?.GetStartingLevel(), levelManager?.CalculateCostForNextStartingLevelUpgrade(false));
+        UpdateUpgradeButton(btnStartingLevel, textBtnStartingLevelPrice, textBtnStartingLevelLevel, inventory?.GetStartingLevel(), levelManager?.CalculateCostForNextStartingLevelUpgrade(false), UpgradeEffects.StartingLevelText(Meta, inventory?.GetStartingLevel() ?? 1));
 
     public void UpdateShieldButton() =>
-        UpdateUpgradeButton(btnShield, textBtnShieldPrice, textBtnShieldLevel, inventory?.GetShieldLevel(), levelManager?.CalculateCostForNextShieldUpgrade(false));
+        UpdateUpgradeButton(btnShield, textBtnShieldPrice, textBtnShieldLevel, inventory?.GetShieldLevel(), levelManager?.CalculateCostForNextShieldUpgrade(false), UpgradeEffects.ShieldText(Meta, inventory?.GetShieldLevel() ?? 1));
 
     public void UpdateRangeButton() =>
-        UpdateUpgradeButton(btnRange, textBtnRangePrice, textBtnRangeLevel, inventory?.GetRangeLevel(), levelManager?.CalculateCostForNextRangeUpgrade(false));
+        UpdateUpgradeButton(btnRange, textBtnRangePrice, textBtnRangeLevel, inventory?.GetRangeLevel(), levelManager?.CalculateCostForNextRangeUpgrade(false), UpgradeEffects.RangeText(Meta, inventory?.GetRangeLevel() ?? 1));
 
     public void UpdatePowerButton() =>
-        UpdateUpgradeButton(btnPower, textBtnPowerPrice, textBtnPowerLevel, inventory?.GetPowerLevel(), levelManager?.CalculateCostForNextPowerUpgrade(false));
+        UpdateUpgradeButton(btnPower, textBtnPowerPrice, textBtnPowerLevel, inventory?.GetPowerLevel(), levelManager?.CalculateCostForNextPowerUpgrade(false), UpgradeEffects.PowerText(Meta, inventory?.GetPowerLevel() ?? 1));
 
     public void UpdateFireRateButton() =>
-        UpdateUpgradeButton(btnFireRate, textBtnFireRatePrice, textBtnFireRateLevel, inventory?.GetFireRateLevel(), levelManager?.CalculateCostForNextFireRateUpgrade(false));
+        UpdateUpgradeButton(btnFireRate, textBtnFireRatePrice, textBtnFireRateLevel, inventory?.GetFireRateLevel(), levelManager?.CalculateCostForNextFireRateUpgrade(false), UpgradeEffects.FireRateText(inventory?.GetFireRateLevel() ?? 1));
 
     /// <summary>Every upgrade button shows its level, its price and whether the money covers it.</summary>
     public void UpdateMetaPanel()
@@ -406,7 +406,9 @@ public class ViewPlayController : Component
         }
     }
 
-    private void UpdateUpgradeButton(MetaButtonController? button, Label? textPrice, Label? textLevel, int? nLevel, float? fCost)
+    private LevelMetaDataSO? Meta => levelManager?.GetLevelMeta();
+
+    private void UpdateUpgradeButton(MetaButtonController? button, Label? textPrice, Label? textLevel, int? nLevel, float? fCost, string strEffect)
     {
         if (button == null || nLevel is not { } level || fCost is not { } cost)
         {
@@ -418,6 +420,7 @@ public class ViewPlayController : Component
         button.SetSprite(bAffordable ? spMetaButtonActive : spMetaButtonDeactive);
         textLevel?.Text = strMetaBtnLevelPrefix + level.ToString(CultureInfo.InvariantCulture);
         textPrice?.Text = LevelManager.GetPriceWithTags(cost);
+        button.textEffect?.Text = strEffect;
     }
 
     private void OnPrepareNewGame(bool bIsRematch)
