@@ -3,6 +3,7 @@ using Quarvel.Content.Data;
 using RumbleRun.Desktop.AutoPlay;
 using RumbleRun.Desktop.CommandLine;
 using RumbleRun.Desktop.Hosting;
+using RumbleRun.Desktop.Install;
 using RumbleRun.Desktop.Services;
 using RumbleRun.Engine;
 
@@ -25,6 +26,11 @@ internal static class Program
         {
             Console.Out.Write(CommandLineParser.Usage);
             return 0;
+        }
+
+        if (options.InstallDesktopEntry)
+        {
+            return InstallDesktopEntry();
         }
 
         // A picture that cannot be saved is refused before any frame runs.
@@ -74,6 +80,27 @@ internal static class Program
             }
 
             return SimulationRun.Run(started.Active, options, Console.Out);
+        }
+    }
+
+    private static int InstallDesktopEntry()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Console.Error.WriteLine("RumbleRun: --install-desktop-entry is for Linux desktops");
+            return BadUsage;
+        }
+
+        try
+        {
+            var path = DesktopEntry.Install(DesktopEntry.DefaultFolder(), Path.Combine(AppContext.BaseDirectory, "RumbleRun"), WindowIcon.FullPath);
+            Console.Out.WriteLine($"RumbleRun: added to the desktop's menus ({path})");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"RumbleRun: cannot add the desktop entry: {e.Message}");
+            return 1;
         }
     }
 
