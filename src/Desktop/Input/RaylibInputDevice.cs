@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RumbleRun.Desktop.Hosting;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Desktop.Input;
@@ -60,12 +61,16 @@ internal sealed class RaylibInputDevice : IInputDevice
     private Vector2 lastPosition = new(float.NaN);
     private bool padConnected;
     private Vector2 padStick;
+    private readonly List<KeyboardKey> pressedKeys = [];
 
     /// <summary>The engine's queue the window's events go into; the steps poll it.</summary>
     public QueuedInput Queue { get; } = new() { KeysAsFinger = true };
 
     /// <summary>When set (the built-in player, a replay), the touches come from it instead of the mouse and the keyboard's finger.</summary>
     public IInputDevice? Fingers { get; set; }
+
+    /// <summary>F11 and Alt+Enter, read from the same presses.</summary>
+    public FullscreenKeys WindowKeys { get; } = new();
 
     /// <summary>Reads the window's input once, right after it polled its events.</summary>
     public void BeginWindowFrame()
@@ -121,10 +126,18 @@ internal sealed class RaylibInputDevice : IInputDevice
     {
         // The window's queue of pressed keys has every press of the frame, in order, even of a key
         // that was let go again before the frame ended; the key's state tells the releases.
+        pressedKeys.Clear();
         for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
         {
-            var i = IndexOf(pressed);
-            if (i < 0)
+            pressedKeys.Add((KeyboardKey)pressed);
+        }
+
+        // Alt+Enter is the window's (full screen), not the game's Enter.
+        WindowKeys.Read(pressedKeys, FullscreenKeys.AltHeld());
+        foreach (var pressed in pressedKeys)
+        {
+            var i = IndexOf((int)pressed);
+            if (i < 0 || IsWindowEnter(i))
             {
                 continue;
             }
@@ -140,7 +153,7 @@ internal sealed class RaylibInputDevice : IInputDevice
 
         for (var i = 0; i < KeyMap.Length; i++)
         {
-            var down = Raylib.IsKeyDown(KeyMap[i].Raylib);
+            var down = Raylib.IsKeyDown(KeyMap[i].Raylib) && !IsWindowEnter(i);
             if (down != keyHeld[i])
             {
                 keyHeld[i] = down;
@@ -148,6 +161,8 @@ internal sealed class RaylibInputDevice : IInputDevice
             }
         }
     }
+
+    private bool IsWindowEnter(int i) => WindowKeys.TakesEnter && KeyMap[i].Raylib == KeyboardKey.Enter;
 
     private static int IndexOf(int raylibKey)
     {
