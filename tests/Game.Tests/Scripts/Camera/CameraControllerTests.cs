@@ -170,7 +170,7 @@ public class CameraControllerTests
         // A smoothed follow would swing back over the whole new road on the start screen.
         w.Game.Motor.StartGame();
         w.Game.RunFrame();
-        AssertNear(Behind(rig, player), rig.Transform.Position);
+        Near(Behind(rig, player), rig.Transform.Position, 0.01f);
         w.Game.RunFrames(90);
         Near(Behind(rig, player), rig.Transform.Position, 0.01f);
         Near(startAngles, rig.Transform.LocalEulerAngles, 0.01f);
