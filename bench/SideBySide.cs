@@ -1,4 +1,5 @@
 using System.Globalization;
+using RumbleRun.Desktop.Services;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Bench;

@@ -3,6 +3,7 @@ using Quarvel.Content.Data;
 using RumbleRun.Desktop.CommandLine;
 using RumbleRun.Desktop.Headless;
 using RumbleRun.Desktop.Hosting;
+using RumbleRun.Desktop.Services;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Desktop;
@@ -121,7 +122,7 @@ internal static class Program
         {
             // The built-in player plays the levels.
             var first = DesktopScene.Open(services.Engine, data, sounds, options.Levels == null ? options : options with { AutoPlay = true });
-            var active = new ActiveScene(first);
+            var active = new HostLoop(first);
             StartupTimeline.Mark("scene");
             return StartedGame.Ready(services, active);
         }

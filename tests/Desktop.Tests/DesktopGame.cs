@@ -26,9 +26,10 @@ internal sealed class DesktopGame : IDisposable
     }
 
     /// <param name="notices">What the start-up has to tell the player, as the desktop's services hand it on.</param>
-    public DesktopGame(bool desktopPointer = true, int? frames = null, bool autoPlay = false, IPreferenceStore? preferences = null, IEnumerable<string>? notices = null)
+    /// <param name="analyticsWriter">Where the recorded analytics events are also written, for tests of the files.</param>
+    public DesktopGame(bool desktopPointer = true, int? frames = null, bool autoPlay = false, IPreferenceStore? preferences = null, IEnumerable<string>? notices = null, IAnalytics? analyticsWriter = null)
     {
-        Host = new HeadlessHost(preferences, GameScene.Name);
+        Host = new HeadlessHost(preferences, GameScene.Name, analyticsWriter: analyticsWriter);
         Host.Services.PlayerNotices.AddRange(notices ?? []);
         DesktopScene.Build(Host.Scene, Data.Value, Sounds.Value);
         if (autoPlay)

@@ -30,10 +30,10 @@ public class FightShotTests(FightShot shot) : IClassFixture<FightShot>
         var game = shot.Game(Moment.Scoring);
         var image = shot.Image(Moment.Scoring);
         var podium = game.LevelManager.levelSpawner.podium!;
-        foreach (var runner in new[] { game.LevelManager.player!, game.LevelManager.opponent! })
+        foreach (var (runner, isSide) in new[] { (game.LevelManager.player!, (Func<Color, bool>)IsBlue), (game.LevelManager.opponent!, IsRed) })
         {
             var torso = Pixel(image, OnScreen(game.Scene, runner.Transform.Position + new Vector3(0f, 1.1f, 0f)));
-            Assert.True(IsBlue(torso), $"{runner.Name}'s shirt shows {torso}");
+            Assert.True(isSide(torso), $"{runner.Name}'s shirt shows {torso}");
         }
 
         var pedestalPlayer = Pixel(image, OnScreen(game.Scene, podium.towerPlayer!.Transform.Position + new Vector3(0f, -0.02f, -1.2f)));

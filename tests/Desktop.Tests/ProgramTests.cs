@@ -1,4 +1,5 @@
 using System.Numerics;
+using RumbleRun.Desktop.Services;
 using RumbleRun.Engine;
 using static RumbleRun.Desktop.Tests.Picture;
 

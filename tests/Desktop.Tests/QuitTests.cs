@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using RumbleRun.Desktop.Services;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Desktop.Tests;

@@ -19,10 +19,9 @@ public sealed class GameTestHost : IDisposable
 
     internal static SoundBank Sounds => sounds.Value;
 
-    /// <param name="analyticsWriter">Where the recorded analytics events are also written, for tests of the files.</param>
-    public GameTestHost(IPreferenceStore? preferences = null, bool start = true, bool bare = false, IAnalytics? analyticsWriter = null)
+    public GameTestHost(IPreferenceStore? preferences = null, bool start = true, bool bare = false)
     {
-        Host = new HeadlessHost(preferences, GameScene.Name, analyticsWriter: analyticsWriter);
+        Host = new HeadlessHost(preferences, GameScene.Name);
         GameScene.Build(Host.Scene, GameData.Load(RepoData.Directory), sounds.Value);
         Motor = Scene.GetSingleton<GameMotor>()!;
         LevelManager = Scene.GetSingleton<LevelManager>()!;

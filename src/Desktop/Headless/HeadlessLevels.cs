@@ -21,18 +21,17 @@ internal static class HeadlessLevels
     private const float fLevelTimeout = 600f;
 
     /// <summary>Plays from <paramref name="active"/>'s first scene; the game scene it comes to carries the built-in player.</summary>
-    public static int Run(ActiveScene active, int nLevels, bool bStats, TextWriter output, TextWriter error)
+    public static int Run(HostLoop active, int nLevels, bool bStats, TextWriter output, TextWriter error)
     {
         var clock = Stopwatch.StartNew();
         var stepTimes = new FrameTimes(FrameTimes.MaxSamples);
-        var fStep = (float)FixedStepAccumulator.DefaultStep;
         AutoPlayDirector? director = null;
         var fLevelStart = 0f;
         var nDone = 0;
         while (director == null || director.Results.Count < nLevels)
         {
             var start = clock.Elapsed.TotalMilliseconds;
-            active.Step(fStep);
+            active.Step();
             stepTimes.Add(clock.Elapsed.TotalMilliseconds - start);
             var scene = active.Scene;
             if (director == null)

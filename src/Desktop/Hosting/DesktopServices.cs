@@ -1,4 +1,5 @@
 using RumbleRun.Desktop.CommandLine;
+using RumbleRun.Desktop.Services;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Desktop.Hosting;

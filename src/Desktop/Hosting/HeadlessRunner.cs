@@ -12,7 +12,7 @@ namespace RumbleRun.Desktop.Hosting;
 /// </summary>
 internal static class HeadlessRunner
 {
-    public static int Run(ActiveScene active, DesktopOptions options, TextWriter output)
+    public static int Run(HostLoop active, DesktopOptions options, TextWriter output)
     {
         var stepTimes = new FrameTimes(options.Frames ?? 36_000);
         var clock = Stopwatch.StartNew();
@@ -21,7 +21,7 @@ internal static class HeadlessRunner
             for (var i = 0; i < frames; i++)
             {
                 var start = clock.Elapsed.TotalMilliseconds;
-                active.Step((float)FixedStepAccumulator.DefaultStep);
+                active.Step();
                 stepTimes.Add(clock.Elapsed.TotalMilliseconds - start);
             }
         }
@@ -41,22 +41,22 @@ internal static class HeadlessRunner
         return 0;
     }
 
-    private static void RunUntilInterrupted(ActiveScene active, Stopwatch clock, FrameTimes stepTimes)
+    private static void RunUntilInterrupted(HostLoop active, Stopwatch clock, FrameTimes stepTimes)
     {
         using var stop = new CancellationTokenSource();
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Cancel);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Cancel);
         var accumulator = new FixedStepAccumulator();
-        var last = clock.Elapsed.TotalSeconds;
+        var last = clock.Elapsed;
         while (!stop.IsCancellationRequested && !active.Scene.Services.QuitRequested)
         {
-            var now = clock.Elapsed.TotalSeconds;
+            var now = clock.Elapsed;
             var steps = accumulator.Advance(now - last);
             last = now;
             for (var i = 0; i < steps; i++)
             {
                 var start = clock.Elapsed.TotalMilliseconds;
-                active.Step((float)accumulator.Step);
+                active.Step();
                 stepTimes.Add(clock.Elapsed.TotalMilliseconds - start);
             }
 

@@ -1,12 +1,14 @@
+using RumbleRun.Engine;
+
 namespace RumbleRun.Desktop.Hosting;
 
 /// <summary>The game ready to play (its services and first scene), or why it could not start.</summary>
 internal sealed class StartedGame
 {
     private readonly DesktopServices? services;
-    private readonly ActiveScene? active;
+    private readonly HostLoop? active;
 
-    private StartedGame(DesktopServices? services, ActiveScene? active, string? failure)
+    private StartedGame(DesktopServices? services, HostLoop? active, string? failure)
     {
         this.services = services;
         this.active = active;
@@ -18,9 +20,9 @@ internal sealed class StartedGame
 
     public DesktopServices Services => services ?? throw new InvalidOperationException(Failure);
 
-    public ActiveScene Active => active ?? throw new InvalidOperationException(Failure);
+    public HostLoop Active => active ?? throw new InvalidOperationException(Failure);
 
-    public static StartedGame Ready(DesktopServices services, ActiveScene active) => new(services, active, null);
+    public static StartedGame Ready(DesktopServices services, HostLoop active) => new(services, active, null);
 
     public static StartedGame Failed(string failure) => new(null, null, failure);
 }

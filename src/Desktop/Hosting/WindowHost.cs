@@ -84,7 +84,7 @@ internal static class WindowHost
         }
     }
 
-    private static int Play(ActiveScene active, SceneRenderer renderer, UIRenderer ui, DesktopOptions options, TextWriter output, TextWriter error)
+    private static int Play(HostLoop active, SceneRenderer renderer, UIRenderer ui, DesktopOptions options, TextWriter output, TextWriter error)
     {
         var antiAliasing = new AntiAliasing(options, active.Scene.Services.Preferences);
         var input = new RaylibInputDevice();
@@ -119,7 +119,7 @@ internal static class WindowHost
     /// <summary>Frames left out of the allocation count and the busiest second: caches and pools fill in the first second.</summary>
     private const int WarmUpFrames = 60;
 
-    private sealed class Loop(ActiveScene active, SceneRenderer renderer, UIRenderer ui, RaylibInputDevice input, DesktopOptions options, AntiAliasing antiAliasing)
+    private sealed class Loop(HostLoop active, SceneRenderer renderer, UIRenderer ui, RaylibInputDevice input, DesktopOptions options, AntiAliasing antiAliasing)
     {
         private readonly FixedStepAccumulator accumulator = new();
         private readonly FrameTimes frameTimes = new(options.Frames ?? 36_000);
@@ -143,7 +143,7 @@ internal static class WindowHost
 
         private int Frames(TextWriter error)
         {
-            var last = clock.Elapsed.TotalSeconds;
+            var last = clock.Elapsed;
             var frame = 0;
             while (!Raylib.WindowShouldClose() && !signalled && !active.Scene.Services.QuitRequested)
             {
@@ -157,7 +157,7 @@ internal static class WindowHost
                 }
                 else
                 {
-                    var now = clock.Elapsed.TotalSeconds;
+                    var now = clock.Elapsed;
                     steps = accumulator.Advance(now - last);
                     last = now;
                 }
@@ -165,7 +165,7 @@ internal static class WindowHost
                 for (var i = 0; i < steps; i++)
                 {
                     var stepStart = clock.Elapsed.TotalMilliseconds;
-                    active.Step((float)FixedStepAccumulator.DefaultStep);
+                    active.Step();
                     stepTimes.Add(clock.Elapsed.TotalMilliseconds - stepStart);
                 }
 

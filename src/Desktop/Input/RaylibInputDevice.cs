@@ -91,7 +91,7 @@ internal sealed class RaylibInputDevice : IInputDevice
         else
         {
             state.IsEditorLike = true;
-            pointer.Poll(state, (float)FixedStepAccumulator.DefaultStep);
+            pointer.Poll(state, FixedStep.Seconds);
         }
 
         for (var i = 0; i < KeyMap.Length; i++)

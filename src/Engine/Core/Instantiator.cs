@@ -107,7 +107,7 @@ internal static class Instantiator
 
     private static object? Remap(object value, Dictionary<object, object> map, Type declared)
     {
-        if (value is Delegate or Routine)
+        if (value is Delegate or Routine or Tween)
         {
             return null;
         }

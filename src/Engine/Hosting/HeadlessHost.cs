@@ -1,15 +1,17 @@
 namespace RumbleRun.Engine;
 
 /// <summary>
-/// Runs a scene without a window at the fixed 1/60 s step, with scripted input and recorders for
-/// the log, sound, haptics and analytics. Tests build their world in <see cref="Scene"/> and step it.
-/// A fault logged while it ran fails the test when the host is disposed.
+/// Runs a scene without a window on the program's own <see cref="HostLoop"/>, with scripted input
+/// and recorders for the log, sound, haptics and analytics. Tests build their world in
+/// <see cref="Scene"/> and step it. A fault logged while it ran fails the test when the host is disposed.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    public const float FrameStep = 1f / 60f;
+    /// <summary>The one fixed step, for tests that work out what a frame does.</summary>
+    public const float FrameStep = FixedStep.Seconds;
 
     private readonly Scene.CurrentSceneScope scope;
+    private readonly HostLoop loop;
 
     /// <summary>
     /// A host on fresh services; pass a store to carry progress over from an earlier host, settings
@@ -33,15 +35,19 @@ public sealed class HeadlessHost : IDisposable
             Analytics = Analytics = new RecordingAnalytics(analyticsWriter),
             Settings = settings ?? new Dictionary<string, string>(),
         };
-        Scene = new Scene(sceneName, Services) { InputDevice = Input };
-        Services.SceneLoader.SceneActivated += Use;
+        loop = new HostLoop(new Scene(sceneName, Services) { InputDevice = Input });
+        loop.Switched += scene =>
+        {
+            scene.InputDevice = Input;
+            scene.MakeCurrent();
+        };
         scope = Scene.Enter();
     }
 
     public EngineServices Services { get; }
 
     /// <summary>The scene being stepped; it is current on this thread for the host's lifetime.</summary>
-    public Scene Scene { get; private set; }
+    public Scene Scene => loop.Scene;
 
     public ScriptedInput Input { get; } = new();
 
@@ -57,13 +63,8 @@ public sealed class HeadlessHost : IDisposable
 
     public IPreferenceStore Preferences => Services.Preferences;
 
-    /// <summary>Swaps in another scene on the same services (a scene load); it becomes current.</summary>
-    public void Use(Scene scene)
-    {
-        Scene = scene;
-        scene.InputDevice = Input;
-        scene.MakeCurrent();
-    }
+    /// <summary>Swaps in another scene on the same services, as a scene load does; it becomes current on the same screen.</summary>
+    public void Use(Scene scene) => loop.Switch(scene);
 
     /// <summary>The window gaining (true) or losing (false) focus, told to the scene between frames as a desktop host would.</summary>
     public void ApplicationFocus(bool hasFocus) => Scene.SendApplicationFocus(hasFocus);
@@ -75,11 +76,7 @@ public sealed class HeadlessHost : IDisposable
     public void ApplicationQuit() => Scene.SendApplicationQuit();
 
     /// <summary>One frame of the scene, then one step of the scene loads in progress.</summary>
-    public void RunFrame()
-    {
-        Scene.Step(FrameStep);
-        Services.SceneLoader.Step();
-    }
+    public void RunFrame() => loop.Step();
 
     public void RunFrames(int frames)
     {
@@ -89,7 +86,7 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
-    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / FrameStep - 1e-4f));
+    public void RunSeconds(float seconds) => RunFrames(FixedStep.Covering(seconds));
 
     /// <summary>Steps until <paramref name="condition"/> holds; false when it did not within the frames given.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames)

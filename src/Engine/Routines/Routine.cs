@@ -1,45 +1,33 @@
-using System.Collections;
-
 namespace RumbleRun.Engine;
 
 /// <summary>
-/// A running timed routine: an iterator owned by a component. Yield <c>null</c> to wait one frame,
-/// <see cref="WaitForSeconds"/>, <see cref="WaitForSecondsRealtime"/>, <see cref="WaitForEndOfFrame"/>,
-/// <see cref="WaitUntil"/>, another <see cref="Routine"/> to wait for its end, or an
-/// <see cref="IEnumerator"/> to run it as a nested routine to its end.
+/// A handle on a running timed routine: an iterator owned by a component. Yield <c>null</c> to
+/// wait one frame, <see cref="WaitForSeconds"/>, <see cref="WaitForSecondsRealtime"/>,
+/// <see cref="WaitForEndOfFrame"/>, <see cref="WaitUntil"/>, another <see cref="Routine"/> to wait
+/// for its end, or an <see cref="System.Collections.IEnumerator"/> to run it as a nested routine to
+/// its end. Routines come from the scene's pool, so starting one allocates nothing but the
+/// iterator; a handle kept after its routine ended stays finished, whatever the pool does with what
+/// it held.
 /// </summary>
-public sealed class Routine
+public readonly struct Routine
 {
-    internal readonly Stack<IEnumerator> stack = new();
-    internal WaitKind wait;
-    internal double waitUntilTime;
-    internal long waitFrame;
-    internal Routine? waitRoutine;
-    internal Func<bool>? waitCondition;
+    private readonly RoutineState state;
+    private readonly int generation;
 
-    internal Routine(Component owner, IEnumerator body)
+    internal Routine(RoutineState state)
     {
-        Owner = owner;
-        stack.Push(body);
+        this.state = state;
+        generation = state.generation;
     }
 
-    public Component Owner { get; }
-
-    public bool IsFinished { get; private set; }
+    public bool IsFinished => state == null || state.generation != generation || state.IsFinished;
 
     /// <summary>Ends the routine where it stands; a routine it waits for goes on.</summary>
-    public void Stop() => IsFinished = true;
-
-    internal void Finish() => IsFinished = true;
-
-    internal enum WaitKind
+    public void Stop()
     {
-        None,
-        NextFrame,
-        ScaledTime,
-        RealTime,
-        EndOfFrame,
-        Routine,
-        Condition,
+        if (!IsFinished)
+        {
+            state.Finish();
+        }
     }
 }

@@ -2,11 +2,16 @@ using System.Collections;
 
 namespace RumbleRun.Engine;
 
-/// <summary>Runs the scene's routines at the two points of the frame where they may resume.</summary>
+/// <summary>
+/// Runs the scene's routines at the two points of the frame where they may resume. Finished ones
+/// leave the list when a resume pass ends, and their states go back to a pool that the next
+/// routines are made from.
+/// </summary>
 public sealed class RoutineRunner
 {
     private readonly Scene scene;
-    private readonly List<Routine> routines = [];
+    private readonly List<RoutineState> routines = [];
+    private readonly Stack<RoutineState> pool = new();
 
     internal RoutineRunner(Scene scene) => this.scene = scene;
 
@@ -26,15 +31,17 @@ public sealed class RoutineRunner
 
     internal Routine Start(Component owner, IEnumerator body)
     {
-        var routine = new Routine(owner, body);
+        var state = pool.Count > 0 ? pool.Pop() : new RoutineState();
+        state.Init(owner, body);
+        var routine = new Routine(state);
         if (!owner.SceneObject.ActiveInHierarchy || owner.IsDestroyed)
         {
-            routine.Finish();
+            Recycle(state);
             return routine;
         }
 
-        routines.Add(routine);
-        Advance(routine);
+        routines.Add(state);
+        Advance(state);
         return routine;
     }
 
@@ -44,7 +51,7 @@ public sealed class RoutineRunner
         {
             if (r.Owner == owner)
             {
-                r.Stop();
+                r.Finish();
             }
         }
     }
@@ -55,7 +62,7 @@ public sealed class RoutineRunner
         {
             if (r.Owner.SceneObject == obj)
             {
-                r.Stop();
+                r.Finish();
             }
         }
     }
@@ -81,12 +88,12 @@ public sealed class RoutineRunner
 
             var ready = r.wait switch
             {
-                Routine.WaitKind.EndOfFrame => endOfFrame,
-                Routine.WaitKind.NextFrame => !endOfFrame && clock.FrameCount > r.waitFrame,
-                Routine.WaitKind.ScaledTime => !endOfFrame && clock.FrameCount > r.waitFrame && clock.TimeAsDouble >= r.waitUntilTime - 1e-7,
-                Routine.WaitKind.RealTime => !endOfFrame && clock.FrameCount > r.waitFrame && clock.RealTimeAsDouble >= r.waitUntilTime - 1e-7,
-                Routine.WaitKind.Routine => !endOfFrame && r.waitRoutine!.IsFinished,
-                Routine.WaitKind.Condition => !endOfFrame && Check(r, r.waitCondition!),
+                RoutineState.WaitKind.EndOfFrame => endOfFrame,
+                RoutineState.WaitKind.NextFrame => !endOfFrame && clock.FrameCount > r.waitFrame,
+                RoutineState.WaitKind.ScaledTime => !endOfFrame && clock.FrameCount > r.waitFrame && clock.TimeAsDouble >= r.waitUntilTime - 1e-7,
+                RoutineState.WaitKind.RealTime => !endOfFrame && clock.FrameCount > r.waitFrame && clock.RealTimeAsDouble >= r.waitUntilTime - 1e-7,
+                RoutineState.WaitKind.Routine => !endOfFrame && r.waitRoutine.IsFinished,
+                RoutineState.WaitKind.Condition => !endOfFrame && Check(r, r.waitCondition!),
                 _ => false,
             };
 
@@ -96,11 +103,31 @@ public sealed class RoutineRunner
             }
         }
 
-        routines.RemoveAll(static r => r.IsFinished);
+        var kept = 0;
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.IsFinished)
+            {
+                Recycle(r);
+            }
+            else
+            {
+                routines[kept++] = r;
+            }
+        }
+
+        routines.RemoveRange(kept, routines.Count - kept);
+    }
+
+    private void Recycle(RoutineState r)
+    {
+        r.Clear();
+        pool.Push(r);
     }
 
     /// <summary>A wait condition; one that throws ends its routine.</summary>
-    private bool Check(Routine r, Func<bool> condition)
+    private bool Check(RoutineState r, Func<bool> condition)
     {
         try
         {
@@ -114,9 +141,9 @@ public sealed class RoutineRunner
         }
     }
 
-    private void Advance(Routine r)
+    private void Advance(RoutineState r)
     {
-        r.wait = Routine.WaitKind.None;
+        r.wait = RoutineState.WaitKind.None;
         while (!r.IsFinished)
         {
             if (r.Owner.IsDestroyed || !r.Owner.SceneObject.ActiveInHierarchy)
@@ -155,21 +182,21 @@ public sealed class RoutineRunner
             switch (top.Current)
             {
                 case null:
-                    r.wait = Routine.WaitKind.NextFrame;
+                    r.wait = RoutineState.WaitKind.NextFrame;
                     r.waitFrame = clock.FrameCount;
                     return;
                 case WaitForSeconds w:
-                    r.wait = Routine.WaitKind.ScaledTime;
+                    r.wait = RoutineState.WaitKind.ScaledTime;
                     r.waitFrame = clock.FrameCount;
                     r.waitUntilTime = clock.TimeAsDouble + w.Seconds;
                     return;
                 case WaitForSecondsRealtime w:
-                    r.wait = Routine.WaitKind.RealTime;
+                    r.wait = RoutineState.WaitKind.RealTime;
                     r.waitFrame = clock.FrameCount;
                     r.waitUntilTime = clock.RealTimeAsDouble + w.Seconds;
                     return;
                 case WaitForEndOfFrame:
-                    r.wait = Routine.WaitKind.EndOfFrame;
+                    r.wait = RoutineState.WaitKind.EndOfFrame;
                     return;
                 case WaitUntil w:
                     if (Check(r, w.Condition))
@@ -177,7 +204,7 @@ public sealed class RoutineRunner
                         continue;
                     }
 
-                    r.wait = Routine.WaitKind.Condition;
+                    r.wait = RoutineState.WaitKind.Condition;
                     r.waitCondition = w.Condition;
                     return;
                 case Routine other:
@@ -186,14 +213,14 @@ public sealed class RoutineRunner
                         continue;
                     }
 
-                    r.wait = Routine.WaitKind.Routine;
+                    r.wait = RoutineState.WaitKind.Routine;
                     r.waitRoutine = other;
                     return;
                 case IEnumerator nested:
                     r.stack.Push(nested);
                     continue;
                 default:
-                    r.wait = Routine.WaitKind.NextFrame;
+                    r.wait = RoutineState.WaitKind.NextFrame;
                     r.waitFrame = clock.FrameCount;
                     return;
             }

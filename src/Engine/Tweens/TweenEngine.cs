@@ -1,14 +1,18 @@
+using System.Numerics;
+
 namespace RumbleRun.Engine;
 
 /// <summary>
 /// Runs the scene's tweens once per frame, in the update phase, and finds them by target object
 /// (by reference: a transform's tweens are not those of an image on the same object).
-/// Advancing allocates nothing; finished tweens are dropped from the list in place.
+/// Advancing allocates nothing; finished tweens are dropped from the list in place and their
+/// states go back to a pool that the next tweens are made from.
 /// </summary>
 public sealed class TweenEngine
 {
     private readonly Scene scene;
-    private readonly List<Tween> tweens = [];
+    private readonly List<TweenState> tweens = [];
+    private readonly Stack<TweenState> pool = new();
     private readonly Dictionary<object, int> countByTarget = new(ReferenceEqualityComparer.Instance);
 
     // Passes over the list in progress: callbacks may add or remove tweens meanwhile, so removed
@@ -176,14 +180,52 @@ public sealed class TweenEngine
         _ => false,
     };
 
-    internal void Add(Tween tween)
+    /// <summary>A tween of <paramref name="target"/> from the pool, running from the next update on.</summary>
+    internal TweenState Create(object target, TweenKind kind, Vector4 end, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var tween = pool.Count > 0 ? pool.Pop() : new TweenState();
+        tween.Init(this, target, kind, end, duration);
+        Add(tween);
+        return tween;
+    }
+
+    /// <summary>One tween killed by its handle, in a pass of its own so its state is pooled only once the kill is over.</summary>
+    internal void Kill(TweenState tween, bool complete)
+    {
+        passes++;
+        try
+        {
+            tween.Kill(complete);
+        }
+        finally
+        {
+            EndPass();
+        }
+    }
+
+    /// <summary>One tween completed by its handle; see <see cref="Kill(TweenState, bool)"/>.</summary>
+    internal void Complete(TweenState tween)
+    {
+        passes++;
+        try
+        {
+            tween.CompleteNow();
+        }
+        finally
+        {
+            EndPass();
+        }
+    }
+
+    private void Add(TweenState tween)
     {
         tweens.Add(tween);
         countByTarget[tween.Target] = CountOf(tween.Target) + 1;
         Count++;
     }
 
-    internal void Remove(Tween tween)
+    internal void Remove(TweenState tween)
     {
         tween.active = false;
         Count--;
@@ -223,6 +265,11 @@ public sealed class TweenEngine
             if (t.active)
             {
                 tweens[kept++] = t;
+            }
+            else
+            {
+                t.Clear();
+                pool.Push(t);
             }
         }
 

@@ -89,46 +89,55 @@ public static class TweenExtensions
 
     /// <summary>Tweens all four channels of the colour.</summary>
     public static Tween TweenColor(this IColorTarget c, Color end, float duration) =>
-        new(TweenEngine.For(c), c, TweenKind.Color, Tween.ToVector(end), duration);
+        Make(c, TweenKind.Color, TweenState.ToVector(end), duration);
 
     /// <summary>Tweens only the alpha; the colour's other channels stay whatever they are at each step.</summary>
     public static Tween TweenFade(this IColorTarget c, float alpha, float duration) =>
-        new(TweenEngine.For(c), c, TweenKind.Fade, new Vector4(alpha, 0f, 0f, 0f), duration);
+        Make(c, TweenKind.Fade, new Vector4(alpha, 0f, 0f, 0f), duration);
 
     /// <summary>Tweens the fill amount; every value written is clamped to [0, 1].</summary>
     public static Tween TweenFillAmount(this IFillTarget f, float end, float duration) =>
-        new(TweenEngine.For(f), f, TweenKind.Fill, new Vector4(end, 0f, 0f, 0f), duration);
+        Make(f, TweenKind.Fill, new Vector4(end, 0f, 0f, 0f), duration);
 
-    private static Tween Vector(Transform t, TweenKind kind, Vector3 end, float duration) =>
-        new(TweenEngine.For(t), t, kind, new Vector4(end, 0f), duration);
+    private static Tween Make(object target, TweenKind kind, Vector4 end, float duration) =>
+        new(TweenEngine.For(target).Create(target, kind, end, duration));
 
-    private static Tween Axis(Transform t, TweenKind kind, int axis, float end, float duration) =>
-        new(TweenEngine.For(t), t, kind, new Vector4(end, 0f, 0f, 0f), duration) { axis = axis };
+    private static Tween Vector(Transform t, TweenKind kind, Vector3 end, float duration) => Make(t, kind, new Vector4(end, 0f), duration);
 
-    private static Tween Jump(Transform t, TweenKind kind, Vector3 end, float jumpPower, int numJumps, float duration) =>
-        new(TweenEngine.For(t), t, kind, new Vector4(end, 0f), duration) { jumpPower = jumpPower, jumpCount = Math.Max(1, numJumps) };
+    private static Tween Axis(Transform t, TweenKind kind, int axis, float end, float duration)
+    {
+        var tween = TweenEngine.For(t).Create(t, kind, new Vector4(end, 0f, 0f, 0f), duration);
+        tween.axis = axis;
+        return new Tween(tween);
+    }
 
-    private static Tween Rotate(Transform t, TweenKind kind, Vector3 eulerEnd, float duration, RotateMode mode) =>
-        new(TweenEngine.For(t), t, kind, new Vector4(eulerEnd, 0f), duration) { rotateMode = mode };
+    private static Tween Jump(Transform t, TweenKind kind, Vector3 end, float jumpPower, int numJumps, float duration)
+    {
+        var tween = TweenEngine.For(t).Create(t, kind, new Vector4(end, 0f), duration);
+        tween.jumpPower = jumpPower;
+        tween.jumpCount = Math.Max(1, numJumps);
+        return new Tween(tween);
+    }
+
+    private static Tween Rotate(Transform t, TweenKind kind, Vector3 eulerEnd, float duration, RotateMode mode)
+    {
+        var tween = TweenEngine.For(t).Create(t, kind, new Vector4(eulerEnd, 0f), duration);
+        tween.rotateMode = mode;
+        return new Tween(tween);
+    }
 
     private static Tween Punch(Transform t, TweenKind kind, Vector3 punch, float duration, int vibrato, float elasticity)
     {
-        var segments = TweenKeys.SegmentCount(vibrato, duration);
-        return new Tween(TweenEngine.For(t), t, kind, default, duration)
-        {
-            keys = TweenKeys.Punch(punch, segments, elasticity),
-            keyEnds = TweenKeys.SegmentEnds(segments, growing: true),
-        };
+        var tween = TweenEngine.For(t).Create(t, kind, default, duration);
+        TweenKeys.Punch(tween, punch, TweenKeys.SegmentCount(vibrato, duration), elasticity);
+        return new Tween(tween);
     }
 
     private static Tween Shake(Transform t, TweenKind kind, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
     {
         var engine = TweenEngine.For(t);
-        var segments = TweenKeys.SegmentCount(vibrato, duration);
-        return new Tween(engine, t, kind, default, duration)
-        {
-            keys = TweenKeys.Shake(strength, segments, randomness, fadeOut, engine.Scene.CosmeticRandom),
-            keyEnds = TweenKeys.SegmentEnds(segments, growing: fadeOut),
-        };
+        var tween = engine.Create(t, kind, default, duration);
+        TweenKeys.Shake(tween, strength, TweenKeys.SegmentCount(vibrato, duration), randomness, fadeOut, engine.Scene.CosmeticRandom);
+        return new Tween(tween);
     }
 }

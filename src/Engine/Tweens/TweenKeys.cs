@@ -8,28 +8,26 @@ internal static class TweenKeys
     public static int SegmentCount(int vibrato, float duration) => Math.Max(2, (int)MathF.Floor(vibrato * duration));
 
     /// <summary>Out to the punch, then back and forth around the start, shrinking, ending on it.</summary>
-    public static Vector3[] Punch(Vector3 punch, int segments, float elasticity)
+    public static void Punch(TweenState tween, Vector3 punch, int segments, float elasticity)
     {
         elasticity = MathUtil.Clamp01(elasticity);
         var strength = punch.Length();
-        var keys = new Vector3[segments];
+        var keys = Reserve(tween, segments, growing: true);
         keys[0] = punch;
         for (var i = 1; i < segments - 1; i++)
         {
             var size = strength - i * strength / segments;
             keys[i] = i % 2 == 1 ? -ClampLength(punch, size * elasticity) : ClampLength(punch, size);
         }
-
-        return keys;
     }
 
     /// <summary>
     /// Each key on roughly the opposite side of the previous one (180° ± randomness around the
     /// view axis, turned by up to ± randomness about y), shrinking to nothing when fading out.
     /// </summary>
-    public static Vector3[] Shake(Vector3 strength, int segments, float randomness, bool fadeOut, RandomSource random)
+    public static void Shake(TweenState tween, Vector3 strength, int segments, float randomness, bool fadeOut, RandomSource random)
     {
-        var keys = new Vector3[segments];
+        var keys = Reserve(tween, segments, growing: fadeOut);
         var angle = random.Range(0f, 360f);
         for (var i = 0; i < segments - 1; i++)
         {
@@ -44,14 +42,24 @@ internal static class TweenKeys
             var size = fadeOut ? 1f - (float)i / segments : 1f;
             keys[i] = strength * direction * size;
         }
-
-        return keys;
     }
 
-    /// <summary>Segment i lasts in proportion to i + 1 (later ones longer), or all alike.</summary>
-    public static float[] SegmentEnds(int segments, bool growing)
+    /// <summary>
+    /// Makes room for <paramref name="segments"/> keys in the tween's buffers (kept from use to use,
+    /// so a pooled tween grows them only for a longer shake than it ever had), the last key zero,
+    /// and fills in where each segment ends: in proportion to i + 1 (later ones longer), or all alike.
+    /// </summary>
+    private static Vector3[] Reserve(TweenState tween, int segments, bool growing)
     {
-        var ends = new float[segments];
+        if (tween.keys.Length < segments)
+        {
+            tween.keys = new Vector3[segments];
+            tween.keyEnds = new float[segments];
+        }
+
+        tween.keyCount = segments;
+        tween.keys[segments - 1] = Vector3.Zero;
+        var ends = tween.keyEnds;
         var total = growing ? segments * (segments + 1) / 2f : segments;
         var sum = 0f;
         for (var i = 0; i < segments - 1; i++)
@@ -61,7 +69,7 @@ internal static class TweenKeys
         }
 
         ends[segments - 1] = 1f;
-        return ends;
+        return tween.keys;
     }
 
     private static Vector3 ClampLength(Vector3 v, float max)

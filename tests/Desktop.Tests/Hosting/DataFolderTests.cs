@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using RumbleRun.Desktop.CommandLine;
 using RumbleRun.Desktop.Hosting;
+using RumbleRun.Desktop.Services;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Desktop.Tests.Hosting;

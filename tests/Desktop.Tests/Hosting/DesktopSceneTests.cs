@@ -53,12 +53,12 @@ public class DesktopSceneTests
         var first = DesktopScene.Open(host.Services, Data.Value, Sounds.Value, new DesktopOptions());
         first.Screen.Width = 800;
         first.Screen.Height = 1200;
-        var active = new ActiveScene(first);
+        var active = new HostLoop(first);
         var switched = new List<string>();
         active.Switched += s => switched.Add(s.Name);
         for (var i = 0; i < 600 && active.Scene == first; i++)
         {
-            active.Step(HeadlessHost.FrameStep);
+            active.Step();
         }
 
         Assert.Equal([GameScene.Name], switched);

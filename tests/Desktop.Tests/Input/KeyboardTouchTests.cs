@@ -6,7 +6,7 @@ namespace RumbleRun.Desktop.Tests.Input;
 
 public class KeyboardTouchTests
 {
-    private const float Step = 1f / 60f;
+    private const float Step = FixedStep.Seconds;
     private static readonly Vector2 Window = new(540f, 960f);
 
     private readonly PointerInput pointer = new();

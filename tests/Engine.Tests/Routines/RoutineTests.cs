@@ -126,7 +126,7 @@ public class RoutineTests
         host.RunFrames(3);
         Assert.True(outer.IsFinished);
         Assert.False(outerResumed);
-        Assert.True(inner!.IsFinished);
+        Assert.True(inner?.IsFinished);
         Assert.Equal(3, innerTicks);
 
         IEnumerator Outer()
@@ -205,5 +205,79 @@ public class RoutineTests
             yield return WaitForEndOfFrame.Instance;
             Trace.Add("end of frame");
         }
+    }
+}
+
+public class RoutinePoolTests
+{
+    [Fact]
+    public void Starting_and_ending_routines_allocates_nothing_once_the_pool_is_warm()
+    {
+        using var host = new HeadlessHost();
+        var c = host.Scene.CreateObject("o").AddComponent<ActionComponent>();
+        var bodies = new[] { new Frames(1), new Frames(3), new Frames(0), new Frames(2) };
+        var next = 0;
+        c.OnUpdate = () =>
+        {
+            var body = bodies[next++ % bodies.Length];
+            body.Reset();
+            c.StartRoutine(body);
+        };
+        host.RunFrames(60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(600);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(host.Scene.Routines.Count, 1, 4);
+    }
+
+    [Fact]
+    public void A_handle_kept_after_its_routine_ended_stays_finished_and_cannot_stop_the_routine_that_reuses_its_state()
+    {
+        using var host = new HeadlessHost();
+        var c = host.Scene.CreateObject("o").AddComponent<ActionComponent>();
+        var ended = c.StartRoutine(new Frames(1));
+        host.RunFrames(2);
+        Assert.True(ended.IsFinished);
+        Assert.Equal(0, host.Scene.Routines.Count);
+
+        var ticks = 0;
+        var running = c.StartRoutine(Ticks());
+        ended.Stop();
+        c.StopRoutine(ended);
+        host.RunFrames(3);
+
+        Assert.True(ended.IsFinished);
+        Assert.False(running.IsFinished);
+        Assert.Equal(4, ticks);
+
+        IEnumerator Ticks()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+    }
+
+    /// <summary>Waits a frame at a time, again after each reset: a routine body that itself allocates nothing.</summary>
+    private sealed class Frames : IEnumerator
+    {
+        private readonly int count;
+        private int left;
+
+        public Frames(int count)
+        {
+            this.count = count;
+            left = count;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext() => left-- > 0;
+
+        public void Reset() => left = count;
     }
 }

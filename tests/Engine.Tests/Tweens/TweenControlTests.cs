@@ -78,7 +78,7 @@ public class TweenControlTests
         Assert.Equal(1, t.CompleteTweens());
 
         Assert.NotNull(next);
-        Assert.True(next.IsActive());
+        Assert.True(next.Value.IsActive());
         Assert.Equal(Vector3.One, t.LocalScale);
         host.RunFrames(15);
         Assert.Equal(new Vector3(0.75f), t.LocalScale);
@@ -138,14 +138,14 @@ public class TweenControlTests
         {
             if (v > 0.5f)
             {
-                tween!.Kill();
+                tween?.Kill();
             }
         }).OnComplete(() => done = true);
 
         host.RunFrames(60);
 
         Assert.False(done);
-        Assert.False(tween.IsActive());
+        Assert.False(tween?.IsActive());
     }
 
     [Theory]
@@ -267,5 +267,62 @@ public class TweenControlTests
         Assert.Equal(2f + 2f / 6f, values[0], 1e-3f);
         Assert.Equal(4f, values[^1]);
         Assert.Equal([4f], instant);
+    }
+}
+
+public class TweenPoolTests
+{
+    [Fact]
+    public void Making_and_ending_tweens_allocates_nothing_once_the_pool_is_warm()
+    {
+        using var host = new HeadlessHost();
+        var t = host.Scene.CreateObject("o").Transform;
+        var done = 0;
+        var frame = 0;
+        host.Scene.CreateObject("driver").AddComponent<RumbleRun.Engine.Tests.Core.ActionComponent>().OnUpdate = () =>
+        {
+            switch (frame++ % 3)
+            {
+                case 0:
+                    t.TweenMoveX(frame, 0.05f).SetEase(Ease.OutBack).OnComplete(() => done++);
+                    break;
+                case 1:
+                    t.TweenShakePosition(0.1f, 0.5f);
+                    break;
+                default:
+                    t.TweenPunchScale(new Vector3(0.2f), 0.1f);
+                    break;
+            }
+        };
+        host.RunFrames(60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(600);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(done, 190, 220);
+    }
+
+    [Fact]
+    public void A_handle_kept_after_its_tween_ended_stays_ended_and_cannot_touch_the_tween_that_reuses_its_state()
+    {
+        using var host = new HeadlessHost();
+        var a = host.Scene.CreateObject("a").Transform;
+        var b = host.Scene.CreateObject("b").Transform;
+        var ended = a.TweenMoveX(1f, 0.05f);
+        host.RunFrames(5);
+        Assert.Equal(0, host.Scene.Tweens.Count);
+
+        var running = b.TweenMoveX(10f, 1f).SetEase(Ease.Linear);
+        ended.Kill();
+        ended.Complete();
+        ended.SetDelay(5f).SetLoops(-1);
+
+        Assert.False(ended.IsActive());
+        Assert.Null(ended.Target);
+        Assert.True(running.IsActive());
+        host.RunFrames(30);
+        Assert.Equal(5f, b.Position.X, 1e-3f);
+        Assert.Equal(1f, a.Position.X);
     }
 }

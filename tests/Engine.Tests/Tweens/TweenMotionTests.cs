@@ -155,7 +155,9 @@ public class TweenMotionTests
     [Fact]
     public void Shake_keys_swing_to_the_opposite_side_and_shrink_to_nothing()
     {
-        var keys = TweenKeys.Shake(new Vector3(2f), 5, randomness: 0f, fadeOut: true, new RandomSource(3));
+        var tween = new TweenState();
+        TweenKeys.Shake(tween, new Vector3(2f), 5, randomness: 0f, fadeOut: true, random: new RandomSource(3));
+        var keys = tween.keys[..tween.keyCount];
 
         Assert.Equal(Vector3.Zero, keys[^1]);
         for (var i = 0; i < keys.Length - 1; i++)

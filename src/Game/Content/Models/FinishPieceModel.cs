@@ -78,7 +78,7 @@ public static class FinishPieceModel
         return m.ToMesh("Perks Hint");
     });
 
-    public static FinishPieceParts Build(ModelPalette palette)
+    public static Parts Build(ModelPalette palette)
     {
         var root = SceneObject.CreateTemplate("RoadChunk_Finish");
         var t = root.Transform;
@@ -104,7 +104,7 @@ public static class FinishPieceModel
         avatarOpponent.Root.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
 
         ModelParts.Text(t, "VS", "VS", 3f, ModelColors.Yellow, new Vector3(0f, 7f, TowerZ + 2f));
-        return new FinishPieceParts(root, scorePlayer, scoreOpponent, hint, fightPlayer, fightOpponent,
+        return new Parts(root, scorePlayer, scoreOpponent, hint, fightPlayer, fightOpponent,
             towerPlayer, towerOpponent, avatarPlayer, avatarOpponent, perks);
     }
 
@@ -115,4 +115,31 @@ public static class FinishPieceModel
             palette.Solid(side), palette.Solid(ModelColors.White));
         return tower;
     }
+
+    /// <summary>
+    /// The road's finish piece with the podium, placed with its origin midway between the two roads at
+    /// the road's end. The player's side is on +x, the opponent's on −x; the towers face each other.
+    /// </summary>
+    /// <param name="ScoringHolderPlayer">Where the player's runner lands for the scoring.</param>
+    /// <param name="ScoringHolderOpponent">Where the opponent lands for the scoring.</param>
+    /// <param name="UsePerksHint">A light beam over the perks' ring; shown by scaling it to (1.13, 3, 1).</param>
+    /// <param name="FightingHolderPlayer">Where the player's avatar stands before its tower grows.</param>
+    /// <param name="FightingHolderOpponent">Where the opponent's avatar stands before its tower grows.</param>
+    /// <param name="TowerPlayer">The player's tower: stairs stack up from its position, 2 units apart.</param>
+    /// <param name="TowerOpponent">The opponent's tower.</param>
+    /// <param name="AvatarPlayer">The player's avatar, at its fighting holder facing −x.</param>
+    /// <param name="AvatarOpponent">The opponent's avatar, at its fighting holder facing +x.</param>
+    /// <param name="PlayerPerksHolder">The middle of the ring (radius 4) that the player's perks line up on.</param>
+    public sealed record Parts(
+        SceneObject Root,
+        Transform ScoringHolderPlayer,
+        Transform ScoringHolderOpponent,
+        Transform UsePerksHint,
+        Transform FightingHolderPlayer,
+        Transform FightingHolderOpponent,
+        Transform TowerPlayer,
+        Transform TowerOpponent,
+        AvatarModel.Parts AvatarPlayer,
+        AvatarModel.Parts AvatarOpponent,
+        Transform PlayerPerksHolder);
 }

@@ -56,7 +56,7 @@ public static class GateModels
         return new GateParts(root, [BuildOption(palette, root.Transform, -half), BuildOption(palette, root.Transform, half)]);
     }
 
-    private static GateOptionParts BuildOption(ModelPalette palette, Transform gate, float x)
+    private static OptionParts BuildOption(ModelPalette palette, Transform gate, float x)
     {
         var option = ModelParts.Node(gate, OptionName, new Vector3(x, 0f, 0f));
         var t = option.Transform;
@@ -70,6 +70,31 @@ public static class GateModels
         var valueText = ModelParts.Text(t, ValueTextName, "", 1.3f, Color.White, new Vector3(0f, LabelHeight, FrontDepth));
         var icon = ModelParts.Node(t, IconName, new Vector3(0f, LabelHeight, FrontDepth)).AddComponent<SpriteRenderer>();
         var anchor = ModelParts.Node(t, ModelAnchorName, new Vector3(-0.25f, 1.5f, FrontDepth)).Transform;
-        return new GateOptionParts(option, panel, header, [frame], headerText, valueText, icon, anchor);
+        return new OptionParts(option, panel, header, [frame], headerText, valueText, icon, anchor);
     }
+
+    /// <summary>A gate template with its options in child order (option 0 on the left).</summary>
+    public sealed record GateParts(SceneObject Root, IReadOnlyList<OptionParts> Options);
+
+    /// <summary>
+    /// One option of a gate: its root stands on the road at the option's middle, the runner passing
+    /// through it from −z. Everything the option's component sets up is here.
+    /// </summary>
+    /// <param name="Root">The option's root: the trigger volume goes here.</param>
+    /// <param name="Panel">The translucent panel the runner passes through (tinted by "_Color").</param>
+    /// <param name="HeaderPanel">The bar above the panel that carries the header.</param>
+    /// <param name="Frames">The posts and the beam of the option's frame.</param>
+    /// <param name="HeaderText">The header label ("FIRE RATE", "WEAPON", ...).</param>
+    /// <param name="ValueText">The value label ("+3"), at (0, 1.75) in the middle of the panel.</param>
+    /// <param name="Icon">The icon sprite in the middle of the panel.</param>
+    /// <param name="ModelAnchor">Where an offered weapon model is shown (local (−0.25, 1.5) at the icon's depth).</param>
+    public sealed record OptionParts(
+        SceneObject Root,
+        MeshRenderer Panel,
+        MeshRenderer HeaderPanel,
+        MeshRenderer[] Frames,
+        TextMesh HeaderText,
+        TextMesh ValueText,
+        SpriteRenderer Icon,
+        Transform ModelAnchor);
 }

@@ -12,23 +12,23 @@ public static class MoneyRowModels
 {
     public const string PlacePrefix = "Money_";
 
-    public static MoneyRowParts BuildLine() => Build("MoneyRow_Line", 6, i => new Vector3(0f, 0f, i * 2f));
+    public static Parts BuildLine() => Build("MoneyRow_Line", 6, i => new Vector3(0f, 0f, i * 2f));
 
-    public static MoneyRowParts BuildZigZag() => Build("MoneyRow_ZigZag", 7, i => new Vector3(i % 2 == 0 ? -1.6f : 1.6f, 0f, i * 2f));
+    public static Parts BuildZigZag() => Build("MoneyRow_ZigZag", 7, i => new Vector3(i % 2 == 0 ? -1.6f : 1.6f, 0f, i * 2f));
 
     /// <summary>Seven pieces on a half circle from the left edge of the road to the right, furthest in the middle.</summary>
-    public static MoneyRowParts BuildArc() => Build("MoneyRow_Arc", 7, i =>
+    public static Parts BuildArc() => Build("MoneyRow_Arc", 7, i =>
     {
         var a = MathF.PI * (1f - i / 6f);
         return new Vector3(MathF.Cos(a) * 3f, 0f, MathF.Sin(a) * 5f);
     });
 
-    public static MoneyRowParts BuildDiagonal() => Build("MoneyRow_Diagonal", 6, i => new Vector3(-3f + i * 1.2f, 0f, i * 2f));
+    public static Parts BuildDiagonal() => Build("MoneyRow_Diagonal", 6, i => new Vector3(-3f + i * 1.2f, 0f, i * 2f));
 
     /// <summary>All the arrangements, for the generator's list of rows.</summary>
-    public static MoneyRowParts[] BuildAll() => [BuildLine(), BuildZigZag(), BuildArc(), BuildDiagonal()];
+    public static Parts[] BuildAll() => [BuildLine(), BuildZigZag(), BuildArc(), BuildDiagonal()];
 
-    private static MoneyRowParts Build(string name, int count, Func<int, Vector3> place)
+    private static Parts Build(string name, int count, Func<int, Vector3> place)
     {
         var root = SceneObject.CreateTemplate(name);
         root.Layer = CollectibleModels.Layer;
@@ -40,6 +40,9 @@ public static class MoneyRowModels
             places[i] = node.Transform;
         }
 
-        return new MoneyRowParts(root, places);
+        return new Parts(root, places);
     }
+
+    /// <summary>A money row: empty places, in order, that each take a collectible and its model.</summary>
+    public sealed record Parts(SceneObject Root, Transform[] Places);
 }

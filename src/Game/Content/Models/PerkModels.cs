@@ -30,7 +30,7 @@ public static class PerkModels
     /// The perk template. Only the attack glow is switched on: the perk picks the glow of its kind
     /// when its glows are switched on with its data present.
     /// </summary>
-    public static PerkParts BuildPerk(ModelPalette palette)
+    public static Parts BuildPerk(ModelPalette palette)
     {
         var root = SceneObject.CreateTemplate("Perk");
         root.Layer = Layer;
@@ -41,7 +41,7 @@ public static class PerkModels
         var healer = Glow(palette, glows, GlowHealerName, ModelColors.PerkHealer);
         defense.SceneObject.SetActive(false);
         healer.SceneObject.SetActive(false);
-        return new PerkParts(root, pin, glows, attack, defense, healer);
+        return new Parts(root, pin, glows, attack, defense, healer);
     }
 
     /// <summary>A perk's own model; <paramref name="mainColor"/> paints slot 0 instead of the model's own colour.</summary>
@@ -168,4 +168,13 @@ public static class PerkModels
 
         return m;
     }
+
+    /// <summary>The road perk: a glowing orb with the perk's own model floating in it.</summary>
+    /// <param name="Root">The template, on the "Perk" layer; the sphere trigger goes here.</param>
+    /// <param name="MountPin">The perk's model is made under it, in the orb's middle.</param>
+    /// <param name="Glows">Holder of the three glows.</param>
+    /// <param name="GlowAttack">Orange-red orb, ring and sparks.</param>
+    /// <param name="GlowDefense">Blue orb, ring and sparks.</param>
+    /// <param name="GlowHealer">Green orb, ring and sparks.</param>
+    public sealed record Parts(SceneObject Root, Transform MountPin, Transform Glows, Transform GlowAttack, Transform GlowDefense, Transform GlowHealer);
 }

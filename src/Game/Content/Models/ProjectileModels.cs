@@ -26,7 +26,7 @@ public static class ProjectileModels
     public static bool Has(string name) => Shapes.ContainsKey(ModelIds.Normalize(name));
 
     /// <summary>Builds the projectile's template; <paramref name="mainColor"/> paints slot 0 instead of the model's own colour.</summary>
-    public static ProjectileParts Build(ModelPalette palette, string name, Color? mainColor = null)
+    public static Parts Build(ModelPalette palette, string name, Color? mainColor = null)
     {
         var shape = Find(name);
         var root = SceneObject.CreateTemplate("Projectile_" + name);
@@ -40,15 +40,15 @@ public static class ProjectileModels
         var renderer = ModelParts.AddRenderer(root, shape.Mesh.Value, materials);
         var pin = ModelParts.Node(root.Transform, MountPinName, Vector3.Zero).Transform;
         var tip = ModelParts.Node(root.Transform, TipName, new Vector3(0f, 0f, shape.Length * WeaponModels.ModelScale)).Transform;
-        return new ProjectileParts(root, renderer, pin, tip);
+        return new Parts(root, renderer, pin, tip);
     }
 
     /// <summary>The empty holder; its mount pin takes the projectile model.</summary>
-    public static ProjectileHolderParts BuildHolder()
+    public static HolderParts BuildHolder()
     {
         var root = SceneObject.CreateTemplate(HolderName);
         var pin = ModelParts.Node(root.Transform, MountPinName, Vector3.Zero).Transform;
-        return new ProjectileHolderParts(root, pin);
+        return new HolderParts(root, pin);
     }
 
     private static Shape Find(string name) =>
@@ -258,4 +258,16 @@ public static class ProjectileModels
 
         return m;
     }
+
+    /// <summary>A projectile model: the tail at the origin, flying along +z.</summary>
+    /// <param name="Root">The template.</param>
+    /// <param name="Renderer">The projectile's mesh on the root: slot 0 the main colour, slots 1 and 2 its details.</param>
+    /// <param name="MountPin">The tail, where the model sits in a weapon or a holder.</param>
+    /// <param name="Tip">The nose, where it strikes.</param>
+    public sealed record Parts(SceneObject Root, MeshRenderer Renderer, Transform MountPin, Transform Tip);
+
+    /// <summary>The holder a weapon loads its projectile into and the tower copies for each shot.</summary>
+    /// <param name="Root">The template; it carries the projectile component once wired.</param>
+    /// <param name="MountPin">The projectile model is made under it.</param>
+    public sealed record HolderParts(SceneObject Root, Transform MountPin);
 }

@@ -12,12 +12,12 @@ public static class RampModel
 
     private static readonly Lazy<Mesh> RampMesh = new(CreateMesh);
 
-    public static RampParts Build(ModelPalette palette)
+    public static Parts Build(ModelPalette palette)
     {
         var root = SceneObject.CreateTemplate("JumpRamp");
         var renderer = ModelParts.AddRenderer(root, RampMesh.Value,
             palette.Solid(ModelColors.Yellow), palette.Solid(ModelColors.Dark), palette.Unlit(ModelColors.White));
-        return new RampParts(root, renderer);
+        return new Parts(root, renderer);
     }
 
     private static Mesh CreateMesh()
@@ -56,4 +56,8 @@ public static class RampModel
 
         return m.ToMesh("Jump Ramp");
     }
+
+    /// <summary>The jump ramp: origin at the middle of its footprint, rising towards +z.</summary>
+    /// <param name="Renderer">Slot 0 the ramp's body, 1 its dark stripes, 2 the white arrows.</param>
+    public sealed record Parts(SceneObject Root, MeshRenderer Renderer);
 }

@@ -28,12 +28,12 @@ public static class RoadModel
 
     private static readonly ConcurrentDictionary<float, Mesh> StripMeshes = new();
 
-    public static RoadStripParts BuildStrip(ModelPalette palette, float length)
+    public static StripParts BuildStrip(ModelPalette palette, float length)
     {
         var root = SceneObject.CreateTemplate("Road");
         var renderer = ModelParts.AddRenderer(root, StripMesh(length),
             palette.Solid(ModelColors.White), palette.Solid(ModelColors.Red), palette.Solid(new Color(0.85f, 0.86f, 0.9f)), palette.RoadSurface);
-        return new RoadStripParts(root, renderer);
+        return new StripParts(root, renderer);
     }
 
     /// <summary>The strip's mesh for a road of <paramref name="length"/> units, made once per length.</summary>
@@ -87,4 +87,11 @@ public static class RoadModel
 
         return m.ToMesh($"Road Strip {length}");
     }
+
+    /// <summary>The road strip: starts at z = 0, centred on x = 0, its surface at y = 0.</summary>
+    /// <param name="Renderer">
+    /// Slot 0 white kerb blocks, 1 red kerb blocks, 2 the sides and the centre dashes, 3 the road
+    /// surface that the theme tints.
+    /// </param>
+    public sealed record StripParts(SceneObject Root, MeshRenderer Renderer);
 }

@@ -26,12 +26,17 @@ public static class StairModel
             .ToMesh("Stair");
     });
 
-    public static StairParts Build(ModelPalette palette)
+    public static Parts Build(ModelPalette palette)
     {
         var root = SceneObject.CreateTemplate("Stair");
         var renderer = ModelParts.AddRenderer(root, StairMesh.Value, palette.Solid(ModelColors.White), palette.Solid(new Color(0.85f, 0.85f, 0.88f)));
         renderer.CastsBlobShadow = true;
         var label = ModelParts.Text(root.Transform, LabelName, "0", LabelSize, Color.White, new Vector3(0f, Height * 0.5f, -Size * 0.5f - 0.05f));
-        return new StairParts(root, renderer, label);
+        return new Parts(root, renderer, label);
     }
+
+    /// <summary>One stair of a tower: 3 wide, 2 high, its origin at the middle of its bottom.</summary>
+    /// <param name="Renderer">Slot 0 the border, slot 1 the inset panels inside it.</param>
+    /// <param name="Label">The health label on the front face.</param>
+    public sealed record Parts(SceneObject Root, MeshRenderer Renderer, TextMesh Label);
 }

@@ -52,7 +52,7 @@ public static class StartPieceModel
         return m.Box(1, new Vector3(0f, BeamHeight, 0f), new Vector3(Span * 2f + 0.8f, 1.1f, 0.6f)).ToMesh("Start Arch");
     });
 
-    public static StartPieceParts Build(ModelPalette palette)
+    public static Parts Build(ModelPalette palette)
     {
         var root = SceneObject.CreateTemplate("RoadChunk_Start");
         ModelParts.AddRenderer(ModelParts.Node(root.Transform, "Platform", Vector3.Zero), PlatformMesh.Value,
@@ -61,6 +61,13 @@ public static class StartPieceModel
         ModelParts.AddRenderer(arch.SceneObject, ArchMesh.Value,
             palette.Solid(ModelColors.White), palette.Solid(ModelColors.Player), palette.Solid(ModelColors.Yellow));
         ModelParts.Text(arch, LabelName, "START", 0.95f, Color.White, new Vector3(0f, BeamHeight, -0.35f));
-        return new StartPieceParts(root, arch);
+        return new Parts(root, arch);
     }
+
+    /// <summary>
+    /// The road's start piece, placed with its origin midway between the two roads (5.5 units left of
+    /// the player's): a platform behind the start lines and an arch over the player's road.
+    /// </summary>
+    /// <param name="Arch">The arch (local x = 5.5, 3 units past the start), its "START" sign in its "Label" child.</param>
+    public sealed record Parts(SceneObject Root, Transform Arch);
 }

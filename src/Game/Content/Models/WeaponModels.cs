@@ -30,7 +30,7 @@ public static class WeaponModels
     public static bool Has(string name) => Shapes.ContainsKey(ModelIds.Normalize(name));
 
     /// <summary>Builds the weapon's template; <paramref name="mainColor"/> paints slot 0 instead of the model's own colour.</summary>
-    public static WeaponParts Build(ModelPalette palette, string name, Color? mainColor = null)
+    public static Parts Build(ModelPalette palette, string name, Color? mainColor = null)
     {
         var shape = Find(name);
         var root = SceneObject.CreateTemplate("Weapon_" + name);
@@ -40,7 +40,7 @@ public static class WeaponModels
         var muzzle = ModelParts.AddRenderer(ModelParts.Node(root.Transform, MuzzleName, Vector3.Zero), shape.Tip.Value, muzzleMaterial);
         var on = ModelParts.Node(root.Transform, MuzzleOnPinName, new Vector3(0f, shape.BoreHeight, shape.MuzzleEnd) * ModelScale).Transform;
         var off = ModelParts.Node(root.Transform, MuzzleOffPinName, new Vector3(0f, shape.BoreHeight, shape.BarrelEnd) * ModelScale).Transform;
-        return new WeaponParts(root, renderer, muzzle, on, off);
+        return new Parts(root, renderer, muzzle, on, off);
     }
 
     private static Shape Find(string name) =>
@@ -349,4 +349,12 @@ public static class WeaponModels
 
         return m;
     }
+
+    /// <summary>A weapon model and the pieces of it that the game's components refer to.</summary>
+    /// <param name="Root">The template: the grip at the origin, the barrel pointing +z.</param>
+    /// <param name="Renderer">The weapon's own mesh, on the root: slot 0 is the main colour, 1 dark metal, 2 the accent.</param>
+    /// <param name="Muzzle">The barrel's tip as a child renderer, shown for real ammunition and hidden for funny ones.</param>
+    /// <param name="MuzzleOnPin">Where the projectile sits with the muzzle shown: just past its tip.</param>
+    /// <param name="MuzzleOffPin">Where the projectile sits with the muzzle hidden: at the bare barrel's end.</param>
+    public sealed record Parts(SceneObject Root, MeshRenderer Renderer, MeshRenderer Muzzle, Transform MuzzleOnPin, Transform MuzzleOffPin);
 }

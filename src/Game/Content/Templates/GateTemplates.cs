@@ -17,7 +17,7 @@ public static class GateTemplates
 
     public static SceneObject BuildTwin(ModelPalette palette) => Wire(GateModels.BuildTwin(palette), GateController.GateType.Twin);
 
-    private static SceneObject Wire(GateParts parts, GateController.GateType type)
+    private static SceneObject Wire(GateModels.GateParts parts, GateController.GateType type)
     {
         var gate = parts.Root.AddComponent<GateController>();
         gate.gateType = type;

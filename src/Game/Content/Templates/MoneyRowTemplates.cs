@@ -23,7 +23,7 @@ public static class MoneyRowTemplates
         return templates;
     }
 
-    private static SceneObject Wire(MoneyRowParts row, CollectibleDataSO money)
+    private static SceneObject Wire(MoneyRowModels.Parts row, CollectibleDataSO money)
     {
         foreach (var place in row.Places)
         {

@@ -49,7 +49,7 @@ public static class RoadPieceTemplates
     }
 
     /// <summary>The aim solver turns the shoulders' pivot so that the hand's forward, the weapon's barrel, meets the target.</summary>
-    private static AvatarController Avatar(AvatarParts parts)
+    private static AvatarController Avatar(AvatarModel.Parts parts)
     {
         var solver = parts.Root.AddComponent<AimSolver>();
         solver.Bones = [parts.AimPivot];

@@ -32,6 +32,7 @@ public static class RunnerTemplate
         var perks = root.AddComponent<CharacterPerksController>();
         var skin = root.AddComponent<CharacterSkinController>();
         skin.trWeaponHolder = parts.WeaponHolder;
+        skin.smrBody = parts.Body;
 
         var character = root.AddComponent<CharacterController>();
         character.movementController = movement;

@@ -125,11 +125,7 @@ public class CameraController : Component
     public void ResetCameraPosition()
     {
         StopAllRoutines();
-        if (camShakeTweener != null && camShakeTweener.IsActive())
-        {
-            camShakeTweener.Complete();
-        }
-
+        camShakeTweener?.Complete();
         camShakeTweener = null;
     }
 

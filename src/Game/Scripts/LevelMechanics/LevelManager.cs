@@ -561,11 +561,7 @@ public partial class LevelManager : Component
 
     private void StopRunning(ref Routine? routine)
     {
-        if (routine != null && !routine.IsFinished)
-        {
-            StopRoutine(routine);
-        }
-
+        StopRoutine(routine);
         routine = null;
     }
 }

@@ -186,7 +186,7 @@ public class CameraControllerTests
         rig.ShakeCamera(0f, 0.5f, 1f, 10, 90f, true);
         Assert.Null(rig.camShakeTweener);
         w.Game.RunFrames(2);
-        Assert.True(rig.camShakeTweener!.IsActive());
+        Assert.True(rig.camShakeTweener?.IsActive() == true);
         var moved = 0f;
         for (var i = 0; i < 20; i++)
         {

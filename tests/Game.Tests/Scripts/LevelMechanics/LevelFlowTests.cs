@@ -122,11 +122,11 @@ public class LevelFlowTests
         game.Controller.FailLevel();
         var cutScene = game.LevelManager.crFailCutScene;
         Assert.NotNull(cutScene);
-        Assert.False(cutScene.IsFinished);
+        Assert.False(cutScene.Value.IsFinished);
 
         game.RunFrames(10);
         game.Motor.StartGameInstantly(false);
-        Assert.True(cutScene.IsFinished);
+        Assert.True(cutScene.Value.IsFinished);
         Assert.Null(game.LevelManager.crFailCutScene);
         Assert.Equal(GameMotor.GameState.PLAYING, game.Motor.GetState());
     }

@@ -99,7 +99,11 @@ public class CharacterController : Component
 
     public bool IsPlayer() => characterType == CharacterType.Player;
 
-    public void SetCharacterType(CharacterType ct) => characterType = ct;
+    public void SetCharacterType(CharacterType ct)
+    {
+        characterType = ct;
+        skinController?.SetSideColor(IsPlayer());
+    }
 
     public CharacterType GetCharacterType() => characterType;
 

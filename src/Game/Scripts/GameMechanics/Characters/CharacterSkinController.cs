@@ -24,6 +24,9 @@ public class CharacterSkinController : Component
     public Transform? trWeaponModel;
     public bool bIsFeedbackPlaying;
 
+    /// <summary>The renderer that wears the side's colour (shirt, cap, trousers).</summary>
+    public MeshRenderer? smrBody;
+
     private readonly List<Transform> listChildScratch = [];
 
     public void Init(CharacterController character)
@@ -33,6 +36,16 @@ public class CharacterSkinController : Component
         {
             trWeaponHolder.CompleteTweens();
             trWeaponHolder.TweenLocalRotate(v3IdleTilt, fIdleTiltDuration).SetEase(Ease.InFlash);
+        }
+    }
+
+    /// <summary>The runner wears its side's colour, as its tower and avatar do: the player's, or the opponent's.</summary>
+    public void SetSideColor(bool bIsPlayer)
+    {
+        var manager = Scene.GetSingleton<LevelManager>();
+        if (smrBody.Exists() && manager != null)
+        {
+            smrBody!.SetColorOverride(MeshRenderer.AllSlots, Material.ColorProperty, bIsPlayer ? manager.colPlayer : manager.colOpponent);
         }
     }
 

@@ -36,6 +36,9 @@ public class GateController : Component
     private const float fSwayStartOffset = -2.5f;
     private const float fSwayHalfWidth = 2.25f;
 
+    /// <summary>A runner this close to the gate's plane is going through it (or over it, in a jump).</summary>
+    private const float fPassMargin = 0.75f;
+
     public bool bIsEnabled;
     public bool bIsMoving;
     public float fMovementSpeed = 2f;
@@ -45,6 +48,8 @@ public class GateController : Component
     public GateOptionController.GateOperationType ot2;
     public int i1;
     public int i2;
+
+    private bool bIsPassed;
 
     // One sway at a time: a second SetMoving(true) replaces the running sway.
     private Routine? crMovement;
@@ -111,6 +116,21 @@ public class GateController : Component
         if (listGateOptions.Count > 1)
         {
             listGateOptions[1].SetCoefficient(i2, weaponData2, projectileData2);
+        }
+    }
+
+    /// <summary>A gate the player's runner is past, taken or not, gets out of the camera's way.</summary>
+    protected override void Update()
+    {
+        if (bIsPassed || Scene.GetSingleton<LevelManager>()?.player is not { } player || player.Transform.Position.Z < Transform.Position.Z - fPassMargin)
+        {
+            return;
+        }
+
+        bIsPassed = true;
+        foreach (var option in listGateOptions)
+        {
+            option.GiveWay();
         }
     }
 

@@ -30,6 +30,12 @@ public class GateOptionController : Component
     private static readonly Color colFrame = new(1f, 1f, 1f, 1f);
     private static readonly Color colTakenPanel = new(1f, 1f, 1f, 0.8f);
 
+    // An option left behind sinks like the taken one, but without its rise first, and is
+    // see-through from the first frame, so the runner just past it stays in the camera's sight.
+    private const float fGiveWayDuration = 0.35f;
+    private const float fGiveWayAlpha = 0.3f;
+    private const float fSunkY = -25f;
+
     public GateOperationType operationType;
     public int nOperationCoefficient;
     public MeshRenderer? meshRenderer;
@@ -44,6 +50,7 @@ public class GateOptionController : Component
     public SceneObject? goObjectHolder;
 
     private readonly List<MeshRenderer> listOutlinableScratch = [];
+    private bool bHasLeftTheWay;
 
     protected override void Awake() => gate = Transform.Parent?.SceneObject.GetComponentInParent<GateController>();
 
@@ -251,6 +258,11 @@ public class GateOptionController : Component
         }
 
         gate?.OnCharacterHitGate(character, this);
+        ShrinkItems();
+    }
+
+    private void ShrinkItems()
+    {
         if (goObjectHolder.Exists())
         {
             ShrinkAway(goObjectHolder!.Transform);
@@ -259,6 +271,39 @@ public class GateOptionController : Component
         if (spriteRenderer != null)
         {
             ShrinkAway(spriteRenderer.Transform);
+        }
+    }
+
+    /// <summary>
+    /// Gets out of the camera's way once the player is past the gate, whether it was taken, passed
+    /// beside or jumped over: the option turns see-through and sinks into the road.
+    /// </summary>
+    public void GiveWay()
+    {
+        if (bHasLeftTheWay)
+        {
+            return;
+        }
+
+        bHasLeftTheWay = true;
+        Transform.CompleteTweens();
+        Transform.TweenLocalMoveY(fSunkY, fGiveWayDuration).SetEase(Ease.InQuad);
+        SeeThrough(meshRenderer);
+        SeeThrough(meshRenderer_Header);
+        foreach (var frame in aMeshRenderer_Frames)
+        {
+            SeeThrough(frame);
+        }
+
+        ShrinkItems();
+    }
+
+    private static void SeeThrough(MeshRenderer? renderer)
+    {
+        if (renderer != null)
+        {
+            renderer.CompleteTweens();
+            renderer.SetColorOverride(MeshRenderer.AllSlots, Material.ColorProperty, renderer.Color.WithAlpha(fGiveWayAlpha));
         }
     }
 
@@ -272,13 +317,26 @@ public class GateOptionController : Component
     {
         if (gateOption != this)
         {
+            if (gate == this.gate)
+            {
+                GiveWay();
+            }
+
             return;
         }
 
+        bHasLeftTheWay = true;
         Transform.CompleteTweens();
         Transform.TweenScaleY(1.25f, 0.25f).SetEase(Ease.OutSine);
-        Transform.TweenLocalMoveY(-25f, 0.35f).SetEase(Ease.InBack);
+        Transform.TweenLocalMoveY(fSunkY, 0.35f).SetEase(Ease.InBack);
         meshRenderer?.TweenColor(colTakenPanel, 0.5f);
+
+        // The exit's ease lifts the option before it sinks, over the runner that just went through.
+        SeeThrough(meshRenderer_Header);
+        foreach (var frame in aMeshRenderer_Frames)
+        {
+            SeeThrough(frame);
+        }
     }
 
     private void SetHeader(string strHeader)

@@ -7,6 +7,20 @@ namespace RumbleRun.Game.Tests.Scripts.GameMechanics.Characters;
 public class RunnerEventTests
 {
     [Fact]
+    public void Each_spawned_runner_wears_its_sides_colour_on_its_body_as_its_tower_does()
+    {
+        using var game = new GameTestHost();
+        game.RunUntilSpawned();
+        var manager = game.LevelManager;
+        foreach (var (runner, colSide) in new[] { (manager.player!, manager.colPlayer), (manager.opponent!, manager.colOpponent) })
+        {
+            var body = runner.skinController!.smrBody!;
+            Assert.Same(runner.SceneObject, body.SceneObject.GetComponentInParent<CharacterController>()!.SceneObject);
+            Assert.Equal(colSide, body.Color);
+        }
+    }
+
+    [Fact]
     public void Events_naming_the_other_runner_are_ignored_but_selections_and_scores_reach_both()
     {
         using var w = new RunnerWorld();

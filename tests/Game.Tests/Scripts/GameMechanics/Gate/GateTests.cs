@@ -154,7 +154,7 @@ public class GateTests
     }
 
     [Fact]
-    public void A_runner_brushing_both_options_of_a_twin_gate_gets_only_the_first_and_the_taken_option_sinks()
+    public void A_runner_brushing_both_options_of_a_twin_gate_gets_only_the_first_the_taken_option_sinks_and_the_other_gives_way()
     {
         using var f = new RoadFixture();
         var gate = MakeGate(f, 2);
@@ -179,7 +179,9 @@ public class GateTests
         Assert.Equal(Vector3.Zero, taken.spriteRenderer!.Transform.LocalScale);
         Assert.Equal(new Color(1f, 1f, 1f, 0.8f), RoadFixture.PanelColour(taken));
         var other = gate.listGateOptions[taken == gate.listGateOptions[0] ? 1 : 0];
-        Assert.Equal(0f, other.Transform.LocalPosition.Y);
+        Assert.Equal(-25f, other.Transform.LocalPosition.Y, 3);
+        Assert.Equal(1f, other.Transform.LocalScale.Y, 3);
+        Assert.True(RoadFixture.PanelColour(other).A < 0.5f, "the option not taken is see-through");
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Text;
+using RumbleRun.Engine;
 
-namespace RumbleRun.Engine;
+namespace RumbleRun.Desktop.Services;
 
 /// <summary>
 /// Appends log lines as plain text (tags stripped) to a file, each line written straight through

@@ -1,6 +1,8 @@
 using System.Text.Json;
+using RumbleRun.Desktop.Services;
+using RumbleRun.Engine;
 
-namespace RumbleRun.Engine.Tests.Services;
+namespace RumbleRun.Desktop.Tests.Services;
 
 public sealed class JsonLinesAnalyticsTests
 {

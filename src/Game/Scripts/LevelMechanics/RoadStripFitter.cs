@@ -1,6 +1,7 @@
+using Quarvel.Content;
 using RumbleRun.Engine;
 
-namespace Quarvel.Content;
+namespace Quarvel;
 
 /// <summary>
 /// Keeps a road's strip under its spline: the generator respaces the control points each level, so

@@ -1,7 +1,8 @@
 using System.Buffers.Binary;
 using Microsoft.Data.Sqlite;
+using RumbleRun.Engine;
 
-namespace RumbleRun.Engine;
+namespace RumbleRun.Desktop.Services;
 
 /// <summary>
 /// The preference store of the desktop: one SQLite file, <c>prefs.db</c>, in the data folder.

@@ -1,8 +1,9 @@
 using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using RumbleRun.Engine;
 
-namespace RumbleRun.Engine;
+namespace RumbleRun.Desktop.Services;
 
 /// <summary>
 /// The desktop's analytics: each event becomes one JSON line in <c>analytics-&lt;service&gt;.jsonl</c>

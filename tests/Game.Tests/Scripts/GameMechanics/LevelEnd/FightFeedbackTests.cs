@@ -49,13 +49,13 @@ public class FightFeedbackTests
         stair.SetHealth(0f, true);
         w.Controller.StairHit(stair);
         w.Game.RunFrame();
-        Assert.True(camera.camShakeTweener!.IsActive());
+        Assert.True(camera.camShakeTweener?.IsActive() == true);
         w.RunSeconds(0.5f);
-        Assert.False(camera.camShakeTweener.IsActive());
+        Assert.False(camera.camShakeTweener?.IsActive());
 
         w.Controller.PerkApplied(w.Player, w.GivePerk(w.Player, w.ShippedPerk("nuke")), w.TowerOpponent);
         w.Game.RunFrame();
-        Assert.True(camera.camShakeTweener!.IsActive());
+        Assert.True(camera.camShakeTweener?.IsActive() == true);
 
         Assert.All(camera.aConfettiParticles, static c => Assert.False(c!.IsPlaying));
         w.Controller.CompleteLevel();

@@ -1,4 +1,4 @@
-namespace RumbleRun.Engine.Tests.Services;
+namespace RumbleRun.Desktop.Tests.Services;
 
 /// <summary>A fresh folder under the system's temp folder, removed with everything in it.</summary>
 internal sealed class TempDirectory : IDisposable

@@ -1,6 +1,8 @@
 using Microsoft.Data.Sqlite;
+using RumbleRun.Desktop.Services;
+using RumbleRun.Engine;
 
-namespace RumbleRun.Engine.Tests.Services;
+namespace RumbleRun.Desktop.Tests.Services;
 
 public sealed class SqlitePreferenceStoreTests
 {

@@ -1,6 +1,4 @@
-using RumbleRun.Engine;
-
-namespace Quarvel;
+namespace RumbleRun.Engine;
 
 /// <summary>
 /// A sound source on a scene object: one clip on a voice of the machine's audio device, plus
@@ -91,7 +89,7 @@ public class AudioSource : Component
         }
     }
 
-    protected override void OnDisable() => StopVoice();
+    protected internal override void OnDisable() => StopVoice();
 
     private void StopVoice()
     {
