@@ -7,7 +7,7 @@ namespace Quarvel;
 /// Plays one looping music track chosen by the game state and one-shot effects, each switchable by
 /// the stored settings.
 /// </summary>
-public class AudioManager : Component
+public class AudioManager : SingletonComponent<AudioManager>
 {
     public bool bIsMusicEnabled = true;
     public float fMusicVolume = 0.3f;
@@ -54,12 +54,9 @@ public class AudioManager : Component
     public AudioClip? Sfx_Menu_Inventory_Button_Equip_OnClick;
     public AudioClip? Sfx_Menu_Inventory_Button_View_Vehicle_OnClick;
 
-    public static AudioManager Instance =>
-        Scene.Current.GetSingleton<AudioManager>() ?? throw new InvalidOperationException("The scene has no AudioManager");
-
     protected override void Awake()
     {
-        Scene.RegisterSingleton(this);
+        base.Awake();
         asSfx = AddComponent<AudioSource>();
         asBackgroundMusic = AddComponent<AudioSource>();
         var settings = Scene.GetSingleton<GameSettingsManager>();
@@ -69,8 +66,6 @@ public class AudioManager : Component
             bIsSfxEnabled = settings.GetSoundFxIsEnabled() > 0;
         }
     }
-
-    protected override void OnDestroy() => Scene.UnregisterSingleton(this);
 
     protected override void OnEnable()
     {

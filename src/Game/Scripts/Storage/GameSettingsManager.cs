@@ -7,7 +7,7 @@ namespace Quarvel;
 /// four the game came with, and anti-aliasing, the desktop's graphics choice). A switch set to
 /// the value it already has changes nothing and raises nothing.
 /// </summary>
-public class GameSettingsManager : Component
+public class GameSettingsManager : SingletonComponent<GameSettingsManager>
 {
     public const string strPlayerName = "PlayerName";
     public const string strUsageAgreementAccepted = "UsageAgreementAccepted";
@@ -42,14 +42,7 @@ public class GameSettingsManager : Component
 
     public event OnAntiAliasingActivationChangedDelegate? OnAntiAliasingActivationChanged;
 
-    public static GameSettingsManager Instance =>
-        Scene.Current.GetSingleton<GameSettingsManager>() ?? throw new InvalidOperationException("The scene has no GameSettingsManager");
-
     private IPreferenceStore Store => Scene.Services.Preferences;
-
-    protected override void Awake() => Scene.RegisterSingleton(this);
-
-    protected override void OnDestroy() => Scene.UnregisterSingleton(this);
 
     public void SetPlayerName(string? str) => Store.SetString(strPlayerName, string.IsNullOrEmpty(str) ? strPlayerNameDefault : str);
 

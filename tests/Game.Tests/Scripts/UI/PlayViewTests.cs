@@ -176,6 +176,35 @@ public class PlayViewTests
 
     private static Sprite? InterfaceSpritesActive(GameTestHost game) => Play(game).spMetaButtonActive;
 
+    [Theory]
+    [InlineData("StartingLevel", 1, "+1 STAIR", "+2 STAIRS")]
+    [InlineData("Shield", 1, "-6% HITS", "-12% HITS")]
+    [InlineData("Shield", 10, "-60% HITS", "-60% HITS")]
+    [InlineData("Range", 1, "+50%", "+100%")]
+    [InlineData("Power", 1, "+0.25", "+0.5")]
+    [InlineData("FireRate", 1, "+1", "+2")]
+    public void Each_upgrade_card_says_what_its_next_level_gives_and_moves_on_when_it_is_bought(string upgrade, int nLevel, string strBefore, string strAfter)
+    {
+        using var game = Spawned();
+        var (button, level) = Upgrade(game, upgrade);
+        switch (upgrade)
+        {
+            case "StartingLevel": game.Inventory.SetStartingLevel(nLevel); break;
+            case "Shield": game.Inventory.SetShieldLevel(nLevel); break;
+            case "Range": game.Inventory.SetRangeLevel(nLevel); break;
+            case "Power": game.Inventory.SetPowerLevel(nLevel); break;
+            default: game.Inventory.SetFireRateLevel(nLevel); break;
+        }
+
+        game.Inventory.SetMoneyAmount(100000f);
+        Assert.Equal(strBefore, button.textEffect!.Text);
+
+        button.button!.Click();
+
+        Assert.Equal(nLevel + 1, level());
+        Assert.Equal(strAfter, button.textEffect.Text);
+    }
+
     [Fact]
     public void An_upgrade_the_money_does_not_cover_buys_nothing_but_still_buzzes()
     {

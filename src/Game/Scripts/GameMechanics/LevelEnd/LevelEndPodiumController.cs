@@ -88,6 +88,13 @@ public class LevelEndPodiumController : Component
 
         var player = levelManager.GetCharacter(CharacterController.CharacterType.Player);
         var opponent = levelManager.GetCharacter(CharacterController.CharacterType.NPC);
+        // The starting-level upgrade's head start joins the player's score as the towers go up.
+        var fHeadStart = UpgradeEffects.StartingScore(levelManager.GetLevelMeta(), Scene.GetSingleton<InventoryManager>()?.GetStartingLevel() ?? 1);
+        if (fHeadStart > 0f && player.Exists())
+        {
+            player!.interactionsController?.IncreaseFinishScore(fHeadStart);
+        }
+
         var fPlayerScore = player.Exists() ? player!.interactionsController?.GetFinishScore() ?? 0f : 0f;
         var fOpponentScore = opponent.Exists() ? opponent!.interactionsController?.GetFinishScore() ?? 0f : 0f;
         towerPlayer.SetTotalHealth(fPlayerScore);
