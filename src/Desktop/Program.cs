@@ -1,7 +1,7 @@
 using Quarvel.Content.Audio;
 using Quarvel.Content.Data;
+using RumbleRun.Desktop.AutoPlay;
 using RumbleRun.Desktop.CommandLine;
-using RumbleRun.Desktop.Headless;
 using RumbleRun.Desktop.Hosting;
 using RumbleRun.Desktop.Install;
 using RumbleRun.Desktop.Services;
@@ -76,10 +76,10 @@ internal static class Program
         {
             if (options.Levels is { } levels)
             {
-                return HeadlessLevels.Run(started.Active, levels, options.Stats, Console.Out, Console.Error);
+                return AutoPlayLevels.Run(started.Active, levels, options.Stats, Console.Out, Console.Error);
             }
 
-            return HeadlessRunner.Run(started.Active, options, Console.Out);
+            return SimulationRun.Run(started.Active, options, Console.Out);
         }
     }
 

@@ -86,6 +86,11 @@ internal static class WindowHost
     private static int Play(HostLoop active, SceneRenderer renderer, UIRenderer ui, WindowMemory memory, DesktopOptions options, TextWriter output, TextWriter error)
     {
         var antiAliasing = new AntiAliasing(options, active.Scene.Services.Preferences);
+        if (GlfwMouseButtons.Install() is { } unhooked)
+        {
+            active.Scene.Services.Log.Warning($"Input: {unhooked}; a click shorter than a frame may be missed");
+        }
+
         var input = new RaylibInputDevice();
         UseInput(active.Scene, input);
         antiAliasing.Watch(active.Scene);

@@ -13,11 +13,9 @@ namespace RumbleRun.Desktop.Input;
 /// pad's are the queue's. Positions are window pixels from the top-left corner.
 /// <para>
 /// The library keeps the key presses of a frame in a queue, in order, but of the mouse only its
-/// state before and after; so a click whose press and release fall between the same two frames is
-/// read from the library's gestures, which it feeds from the button's callbacks: a tap detected in
-/// a frame in which the button was up before and after is such a click, and a touch that ends (the
-/// gesture drops from hold or drag to none) while the button is held before and after is a release
-/// and a new press.
+/// state before and after; so the button's presses and releases come from its callback where that
+/// can be hooked (<see cref="GlfwMouseButtons"/>), and a click whose press and release fall
+/// between the same two frames still counts. Elsewhere they are read from the button's state.
 /// </para>
 /// </summary>
 internal sealed class RaylibInputDevice : IInputDevice
@@ -59,8 +57,7 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     private readonly bool[] keyHeld = new bool[KeyMap.Length];
     private readonly bool[] padHeld = new bool[PadMap.Length];
-    private bool buttonHeld;
-    private Gesture lastGesture;
+    private Action<bool, Vector2>? enqueueButton;
     private Vector2 lastPosition = new(float.NaN);
     private bool padConnected;
     private Vector2 padStick;
@@ -99,40 +96,31 @@ internal sealed class RaylibInputDevice : IInputDevice
     private void ReadMouse()
     {
         var position = Raylib.GetMousePosition();
-        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        var gesture = Raylib.GetGestureDetected();
+        if (GlfwMouseButtons.Installed)
+        {
+            GlfwMouseButtons.Drain(enqueueButton ??= EnqueueButton);
+        }
+        else if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            EnqueueButton(true, position);
+        }
+        else if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            EnqueueButton(false, position);
+        }
+
         if (position != lastPosition)
         {
             lastPosition = position;
             Queue.Enqueue(InputEvent.PointerMove(position));
         }
-
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            Queue.Enqueue(InputEvent.PointerDown(position));
-        }
-        else if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
-            Queue.Enqueue(InputEvent.PointerUp(position));
-        }
-        else if (!held && !buttonHeld && gesture is Gesture.Tap or Gesture.DoubleTap)
-        {
-            // Pressed and let go between the two frames.
-            Queue.Enqueue(InputEvent.PointerDown(position));
-            Queue.Enqueue(InputEvent.PointerUp(position));
-        }
-        else if (held && buttonHeld && Touching(lastGesture) && !Touching(gesture))
-        {
-            // Let go and pressed again between the two frames.
-            Queue.Enqueue(InputEvent.PointerUp(position));
-            Queue.Enqueue(InputEvent.PointerDown(position));
-        }
-
-        buttonHeld = held;
-        lastGesture = gesture;
     }
 
-    private static bool Touching(Gesture gesture) => gesture is Gesture.Tap or Gesture.DoubleTap or Gesture.Hold or Gesture.Drag;
+    private void EnqueueButton(bool down, Vector2 position)
+    {
+        lastPosition = position;
+        Queue.Enqueue(down ? InputEvent.PointerDown(position) : InputEvent.PointerUp(position));
+    }
 
     private void ReadKeys()
     {

@@ -33,7 +33,7 @@ public sealed class QueuedInput : IInputDevice
     /// <summary>Stick deflections smaller than this are the stick at rest.</summary>
     public const float StickDeadZone = 0.25f;
 
-    private const float DefaultStep = 1f / 60f;
+    private const float DefaultStep = FixedStep.Seconds;
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length;
 

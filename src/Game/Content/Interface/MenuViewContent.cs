@@ -100,6 +100,31 @@ internal static class MenuViewContent
         return settings;
     }
 
+    /// <summary>
+    /// The idle-arcade screen: the money at the top right, the upgrades' panel and a button into a
+    /// level run. No navigation of this game opens it; it stands ready, hidden, as the scene has it.
+    /// </summary>
+    public static ViewIdleArcadeController BuildIdleArcade(Scene scene)
+    {
+        var view = NewView(scene, "ViewIdleArcade", InterfaceContent.nIdleArcadeOrder);
+        FadeAndZoom(view);
+        var root = view.SceneObject;
+        var idle = root.AddComponent<ViewIdleArcadeController>();
+        idle.view = view;
+        (idle.textMoney, idle.trMoneyIcon) = MoneyCounter(root, Vector2.One, new Vector2(-36f, -44f));
+
+        var meta = Anchored(root, "MetaPanel", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(1000f, 300f));
+        Panel(meta, PanelColor);
+        Caption(Anchored(meta, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(800f, 90f)), "TitleText", "IDLE ARCADE", 64f, Gold);
+        meta.SetActive(false);
+        idle.trMetaPanel = meta.Transform;
+
+        var (run, _) = TextButton(meta, "LevelRunButton", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(560f, 140f), "RUN", GreenFace, GreenBase, InterfaceSprites.Play);
+        run.OnClick += idle.OnButtonLevelRunClick;
+        view.DefaultButton = run;
+        return idle;
+    }
+
     /// <summary>A setting's row: one wide button with its icon and name, and its state in a pill at the right.</summary>
     private static (Label State, Image StatePill) Switch(SceneObject card, string name, float y, string title, Sprite icon, Action onClick)
     {

@@ -9,7 +9,7 @@ namespace Quarvel;
 /// (<see cref="fMusicVolume"/>, <see cref="fSfxVolume"/>); a change of volume reaches the music
 /// that is playing at once.
 /// </summary>
-public class AudioManager : Component
+public class AudioManager : SingletonComponent<AudioManager>
 {
     public bool bIsMusicEnabled = true;
     public float fMusicVolume = 0.3f;
@@ -60,12 +60,9 @@ public class AudioManager : Component
     public AudioClip? Sfx_Menu_Inventory_Button_Equip_OnClick;
     public AudioClip? Sfx_Menu_Inventory_Button_View_Vehicle_OnClick;
 
-    public static AudioManager Instance =>
-        Scene.Current.GetSingleton<AudioManager>() ?? throw new InvalidOperationException("The scene has no AudioManager");
-
     protected override void Awake()
     {
-        Scene.RegisterSingleton(this);
+        base.Awake();
         asSfx = AddComponent<AudioSource>();
         asBackgroundMusic = AddComponent<AudioSource>();
         var settings = Scene.GetSingleton<GameSettingsManager>();
@@ -79,8 +76,6 @@ public class AudioManager : Component
 
         asSfx.volume = fSfxVolume * fSfxShare;
     }
-
-    protected override void OnDestroy() => Scene.UnregisterSingleton(this);
 
     protected override void OnEnable()
     {

@@ -8,7 +8,7 @@ namespace Quarvel;
 /// sound volumes (0 to 100 %, full by default; the switches still silence them). A setting set to
 /// the value it already has changes nothing and raises nothing.
 /// </summary>
-public class GameSettingsManager : Component
+public class GameSettingsManager : SingletonComponent<GameSettingsManager>
 {
     public const string strPlayerName = "PlayerName";
     public const string strUsageAgreementAccepted = "UsageAgreementAccepted";
@@ -50,14 +50,7 @@ public class GameSettingsManager : Component
 
     public event Action? OnSfxVolumeChanged;
 
-    public static GameSettingsManager Instance =>
-        Scene.Current.GetSingleton<GameSettingsManager>() ?? throw new InvalidOperationException("The scene has no GameSettingsManager");
-
     private IPreferenceStore Store => Scene.Services.Preferences;
-
-    protected override void Awake() => Scene.RegisterSingleton(this);
-
-    protected override void OnDestroy() => Scene.UnregisterSingleton(this);
 
     public void SetPlayerName(string? str) => Store.SetString(strPlayerName, string.IsNullOrEmpty(str) ? strPlayerNameDefault : str);
 

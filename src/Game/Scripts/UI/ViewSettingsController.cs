@@ -9,12 +9,11 @@ namespace Quarvel;
 /// the sound's volume on a slider under each switch, in percent (greyed while its switch is off,
 /// and still settable); back closes it.
 /// </summary>
-public class ViewSettingsController : Component
+public class ViewSettingsController : ViewController
 {
     public const string strOn = "ON";
     public const string strOff = "OFF";
 
-    public View? view;
     public AnalyticsManager.ScreenName screenName = AnalyticsManager.ScreenName.Settings;
     public Label? textMusicState;
     public Label? textSfxState;
@@ -40,7 +39,7 @@ public class ViewSettingsController : Component
     {
         settings = Scene.GetSingleton<GameSettingsManager>();
         analytics = Scene.GetSingleton<AnalyticsManager>();
-        Subscribe(view, v => v.OnVisibilityChanged += OnVisibilityChanged, v => v.OnVisibilityChanged -= OnVisibilityChanged);
+        base.OnEnable();
         Subscribe(settings, s => s.OnMusicActivationChanged += UpdateStates, s => s.OnMusicActivationChanged -= UpdateStates);
         Subscribe(settings, s => s.OnSfxActivationChanged += UpdateStates, s => s.OnSfxActivationChanged -= UpdateStates);
         Subscribe(settings, s => s.OnVibrationActivationChanged += UpdateStates, s => s.OnVibrationActivationChanged -= UpdateStates);
@@ -52,15 +51,7 @@ public class ViewSettingsController : Component
         UpdateStates();
     }
 
-    public void OnVisibilityChanged(float f)
-    {
-        if (f == 1f && view?.VisibilityState == VisibilityState.Visible)
-        {
-            OnShow();
-        }
-    }
-
-    public void OnShow() => analytics?.ScreenVisit(screenName);
+    public override void OnShow() => analytics?.ScreenVisit(screenName);
 
     public void OnButtonMusicClick() => settings?.SetMusicIsEnabled(settings.GetMusicIsEnabled() > 0 ? 0 : 1);
 

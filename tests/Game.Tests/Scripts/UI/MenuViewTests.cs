@@ -185,29 +185,15 @@ public class MenuViewTests
         Assert.True(game.Host.Services.QuitRequested);
     }
 
-    /// <summary>The idle-arcade view stands in no scene of this game; built here as a scene would have it.</summary>
-    private static ViewIdleArcadeController IdleArcade(GameTestHost game)
-    {
-        var obj = game.Scene.CreateObject("ViewIdleArcade");
-        obj.SetActive(false);
-        obj.AddComponent<CanvasRoot>();
-        obj.AddComponent<RectTransform>().FillParent();
-        var idle = obj.AddComponent<ViewIdleArcadeController>();
-        idle.view = obj.AddComponent<View>();
-        idle.textMoney = game.Scene.CreateObject("Money", obj.Transform).AddComponent<Label>();
-        idle.trMoneyIcon = game.Scene.CreateObject("Icon", obj.Transform).Transform;
-        idle.trMetaPanel = game.Scene.CreateObject("Meta", obj.Transform).Transform;
-        idle.trMetaPanel.SceneObject.SetActive(false);
-        obj.SetActive(true);
-        return idle;
-    }
-
     [Fact]
-    public void The_idle_arcade_view_keeps_its_money_while_hidden_and_its_button_changes_the_stage()
+    public void The_shipped_idle_arcade_view_stands_hidden_keeps_its_money_and_its_button_changes_the_stage()
     {
         using var game = new GameTestHost();
         game.RunUntilSpawned();
-        var idle = IdleArcade(game);
+        var manager = game.Scene.GetSingleton<UIManager>()!;
+        var idle = game.Scene.FindFirst<ViewIdleArcadeController>()!;
+        Assert.Same(idle.view, manager.viewIdleArcade);
+        Assert.False(idle.trMetaPanel!.SceneObject.ActiveSelf);
         Assert.Equal(VisibilityState.NotVisible, idle.view!.VisibilityState);
 
         game.Inventory.SetMoneyAmount(1500f);
