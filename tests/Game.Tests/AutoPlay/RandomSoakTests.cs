@@ -25,4 +25,48 @@ public class RandomSoakTests
         Assert.True(soak.Player.Pauses > 0 && soak.PausedFrames > 0, soak.Summary());
         Assert.True(soak.BandChecks > 1000, soak.Summary());
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void What_a_level_leaves_behind_is_named_and_fails_the_soak_while_an_animation_that_ends_does_not(bool bLeak)
+    {
+        using var game = new GameTestHost(start: false);
+        var soak = new RandomSoak(game.Scene, 3);
+        var icon = game.Scene.CreateObject("Icon");
+        var nPrepared = 0;
+        game.Motor.OnPrepareNewGame += _ =>
+        {
+            // From the second level on, something outside the level is there as it spawns.
+            if (++nPrepared == 1)
+            {
+                return;
+            }
+
+            if (bLeak)
+            {
+                game.Scene.CreateObject("Stray");
+                icon.Transform.TweenLocalMoveX(1f, 1f).SetLoops(-1);
+            }
+            else
+            {
+                icon.Transform.TweenLocalMoveX(1f, 2f);
+            }
+        };
+
+        Assert.True(soak.Run(3, HeadlessHost.FrameStep), soak.Summary());
+
+        Assert.Equal(bLeak, !soak.Passed);
+        if (bLeak)
+        {
+            var problem = soak.Problems.First(static p => p.Contains("did not come back", StringComparison.Ordinal));
+            Assert.StartsWith("level 2: outside the level, objects", problem);
+            Assert.Contains("of Icon", problem);
+            Assert.Contains(soak.Failures(), static f => f.Contains("problems", StringComparison.Ordinal));
+        }
+        else
+        {
+            Assert.Empty(soak.Failures());
+        }
+    }
 }

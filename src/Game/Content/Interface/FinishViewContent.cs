@@ -8,14 +8,18 @@ namespace Quarvel.Content;
 /// The finish view's layout, over a dim of the podium: the money at the top, the result (won or
 /// lost) with its stars, the new gun card filling towards the next weapon group, the income
 /// upgrade, and the big play button whose caption the result gives (next level, or try again).
-/// Enter presses play.
+/// Enter presses play. Its buttons wake up in the view's first 0.6 s and take no press before, so a
+/// tap meant for the fight's perks, which stood where they appear, presses nothing.
 /// </summary>
 internal static class FinishViewContent
 {
+    public const float WakeDelay = 0.6f;
+
     public static ViewFinishController Build(Scene scene)
     {
         var view = NewView(scene, "ViewFinish", InterfaceContent.nFinishOrder);
         FadeAndZoom(view, 0.3f);
+        view.WakeDelay = WakeDelay;
         var root = view.SceneObject;
         var finish = root.AddComponent<ViewFinishController>();
         finish.view = view;

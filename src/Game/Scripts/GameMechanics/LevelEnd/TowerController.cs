@@ -556,8 +556,10 @@ public class TowerController : Component
 
     private void OnStairDropped(StairController stair)
     {
+        // The next game may have been prepared in this same frame, the old level's towers going
+        // with it at the frame's end: what they drop then ends nothing of the new level.
         var manager = Manager;
-        if (manager == null)
+        if (manager == null || !manager.datas.bIsLevelSpawned)
         {
             return;
         }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Quarvel;
 using RumbleRun.Engine;
@@ -249,6 +250,34 @@ public class TowerTests
         Assert.Equal(0.5f, w.Ends[0].Time - fBreak, 0.02f);
         Assert.Equal(tower.Transform.Position, avatar.Transform.Position);
         Assert.False(last.SceneObject.Exists());
+    }
+
+    [Fact]
+    public void A_tower_of_a_level_already_left_ends_nothing_in_the_next_one()
+    {
+        using var w = new FightWorld();
+        w.BuildTowers(0f, 0f);
+        w.RunSeconds(0.5f);
+        w.TowerPlayer.GetTopStair()!.SetHealth(0f, true);
+        w.Game.RunFrame();
+        w.TowerOpponent.GetTopStair()!.SetHealth(0f, true);
+        w.Game.Host.RunUntil(() => w.Ends.Count > 0, 60);
+        Assert.Equal("failed", Assert.Single(w.Ends).End);
+
+        // The next game comes in the frame after the fail, as quick as a tap on the finish view can
+        // make it, while the opponent's avatar lands on its podium in that same frame.
+        w.Game.Motor.StartRoutine(NextGame(w.Game.Motor));
+        w.RunSeconds(3f);
+
+        Assert.Single(w.Ends);
+        Assert.False(w.Manager.datas.bIsLevelFinished);
+        Assert.Equal(GameMotor.GameState.PLAYING, w.Game.Motor.GetState());
+
+        static IEnumerator NextGame(GameMotor motor)
+        {
+            yield return null;
+            motor.StartGameInstantly(false);
+        }
     }
 
     [Fact]
