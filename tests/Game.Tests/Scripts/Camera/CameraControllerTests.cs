@@ -143,7 +143,7 @@ public class CameraControllerTests
     }
 
     [Fact]
-    public void A_new_game_restores_the_rotation_leaves_the_position_and_the_next_run_carries_the_camera_to_the_new_runner()
+    public void A_new_game_restores_the_rotation_leaves_the_position_and_the_next_runs_first_frame_cuts_the_camera_to_the_new_runner()
     {
         using var w = new RunnerWorld();
         var rig = Rig(w);
@@ -167,7 +167,10 @@ public class CameraControllerTests
         w.Game.RunFrames(30);
         Assert.Equal(before, rig.Transform.Position);
 
+        // A smoothed follow would swing back over the whole new road on the start screen.
         w.Game.Motor.StartGame();
+        w.Game.RunFrame();
+        Near(Behind(rig, player), rig.Transform.Position, 0.01f);
         w.Game.RunFrames(90);
         Near(Behind(rig, player), rig.Transform.Position, 0.01f);
         Near(startAngles, rig.Transform.LocalEulerAngles, 0.01f);
