@@ -32,14 +32,14 @@ public static class SoakRun
         var scene = new Scene(GameScene.Name, services);
         using var current = scene.Enter();
         GameScene.Build(scene, GameData.Load(GameData.DefaultDirectory), new SoundBank());
-        var soak = new RandomSoak(scene, nSeed);
+        var soak = new RandomSoak(new HostLoop(scene), nSeed);
         var clock = Stopwatch.StartNew();
 
         // The managed heap once the first levels have filled the pools and caches, and at the end.
         var nWarmUp = Math.Min(10, nLevels);
-        var bEnded = soak.Run(nWarmUp, HeadlessHost.FrameStep);
+        var bEnded = soak.Run(nWarmUp);
         var nHeapWarm = GC.GetTotalMemory(forceFullCollection: true);
-        bEnded = bEnded && soak.Run(nLevels, HeadlessHost.FrameStep);
+        bEnded = bEnded && soak.Run(nLevels);
         var dWall = clock.Elapsed.TotalSeconds;
         var nHeapEnd = GC.GetTotalMemory(forceFullCollection: true);
         Console.WriteLine(soak.Summary());

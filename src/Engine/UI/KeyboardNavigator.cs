@@ -5,8 +5,8 @@ namespace RumbleRun.Engine;
 /// <summary>
 /// The keyboard's and the gamepad's way through the interface. The topmost visible view that takes
 /// keys (<see cref="UICanvas.KeyView"/>) has them: Tab moves the focus to its next button (the
-/// arrow keys and the pad's d-pad too, where the view lets them), in reading order, top row first;
-/// Enter (and the pad's A in such a view) presses the focused button, or the view's default one
+/// arrow keys and the pad's d-pad too, where the view lets them), in reading order, top row first,
+/// except Left and Right on a focused <see cref="Slider"/> the player can set, which step it; Enter (and the pad's A in such a view) presses the focused button, or the view's default one
 /// while nothing has the focus; Escape, the pad's B and Start press the view's cancel button. The
 /// focus is dropped when another view comes on top or a finger (or the mouse) goes down, and skips
 /// buttons that are hidden, shrunk to nothing or not interactable.
@@ -50,9 +50,12 @@ public sealed class KeyboardNavigator : Component
         }
 
         var menu = view.ArrowKeysNavigate;
+
+        // A focused slider takes Left and Right itself.
+        var across = menu && focused?.GetComponent<Slider>() is not { Interactable: true };
         var steps = (input.GetKeyDown(Key.Tab) ? 1 : 0)
-            + (menu ? Down(input, Key.Down, PadButton.DPadDown) + Down(input, Key.Right, PadButton.DPadRight) : 0)
-            - (menu ? Down(input, Key.Up, PadButton.DPadUp) + Down(input, Key.Left, PadButton.DPadLeft) : 0);
+            + (menu ? Down(input, Key.Down, PadButton.DPadDown) : 0) + (across ? Down(input, Key.Right, PadButton.DPadRight) : 0)
+            - (menu ? Down(input, Key.Up, PadButton.DPadUp) : 0) - (across ? Down(input, Key.Left, PadButton.DPadLeft) : 0);
         if (steps != 0)
         {
             Move(view, Math.Sign(steps));

@@ -26,6 +26,7 @@ public sealed class RandomSoak : ILogSink
     // Frames between counts while what lives outside the level is not back at the first level's.
     private const int nRecountFrames = 30;
 
+    private readonly HostLoop loop;
     private readonly Scene scene;
     private readonly LevelManager manager;
     private readonly GameMotor motor;
@@ -41,9 +42,11 @@ public sealed class RandomSoak : ILogSink
     private int nFightsSinceSpawn;
     private bool bCountsAway;
 
-    public RandomSoak(Scene scene, int nSeed, bool bEditorLike = true)
+    /// <summary>A soak of the game scene <paramref name="loop"/> steps, as the program's hosts step it.</summary>
+    public RandomSoak(HostLoop loop, int nSeed, bool bEditorLike = true)
     {
-        this.scene = scene;
+        this.loop = loop;
+        scene = loop.Scene;
         manager = scene.GetSingleton<LevelManager>() ?? throw new InvalidOperationException("The scene has no LevelManager");
         motor = scene.GetSingleton<GameMotor>() ?? throw new InvalidOperationException("The scene has no GameMotor");
         pool = scene.GetSingleton<PoolingManager>();
@@ -107,13 +110,13 @@ public sealed class RandomSoak : ILogSink
     }
 
     /// <summary>Plays until <paramref name="nLevels"/> games have ended; false when one got stuck.</summary>
-    public bool Run(int nLevels, float fStep)
+    public bool Run(int nLevels)
     {
         var fLevelStart = scene.Time.Time;
         var nDone = 0;
         while (director.Results.Count < nLevels)
         {
-            StepChecked(fStep);
+            StepChecked();
             if (director.Results.Count > nDone)
             {
                 nDone = director.Results.Count;
@@ -185,12 +188,12 @@ public sealed class RandomSoak : ILogSink
 
     private void OnFightRun() => nFightsSinceSpawn++;
 
-    private void StepChecked(float fStep)
+    private void StepChecked()
     {
         var pausedBefore = motor.GetState() == GameMotor.GameState.PAUSED;
         var player = Where(manager.player);
         var opponent = Where(manager.opponent);
-        scene.Step(fStep);
+        loop.Step();
         if (bCountsAway && scene.Time.FrameCount % nRecountFrames == 0 && IsBack(Measure()))
         {
             bCountsAway = false;

@@ -16,9 +16,9 @@ public class RandomSoakTests
     public void A_careless_player_plays_level_after_level_without_a_fault_a_runner_off_its_band_or_a_growing_scene(int nSeed, bool bEditorLike)
     {
         using var game = new GameTestHost(start: false);
-        var soak = new RandomSoak(game.Scene, nSeed, bEditorLike);
+        var soak = new RandomSoak(game.Host.Loop, nSeed, bEditorLike);
 
-        var bEnded = soak.Run(4, HeadlessHost.FrameStep);
+        var bEnded = soak.Run(4);
 
         Assert.True(bEnded && soak.Passed, soak.Summary() + "\n" + string.Join("\n", soak.Problems));
         Assert.Equal([1, 2, 3, 4], soak.Levels.Select(static l => l.nLevelNumber));
@@ -32,7 +32,7 @@ public class RandomSoakTests
     public void What_a_level_leaves_behind_is_named_and_fails_the_soak_while_an_animation_that_ends_does_not(bool bLeak)
     {
         using var game = new GameTestHost(start: false);
-        var soak = new RandomSoak(game.Scene, 3);
+        var soak = new RandomSoak(game.Host.Loop, 3);
         var icon = game.Scene.CreateObject("Icon");
         var nPrepared = 0;
         game.Motor.OnPrepareNewGame += _ =>
@@ -54,7 +54,7 @@ public class RandomSoakTests
             }
         };
 
-        Assert.True(soak.Run(3, HeadlessHost.FrameStep), soak.Summary());
+        Assert.True(soak.Run(3), soak.Summary());
 
         Assert.Equal(bLeak, !soak.Passed);
         if (bLeak)

@@ -5,7 +5,9 @@ namespace Quarvel;
 
 /// <summary>
 /// Plays one looping music track chosen by the game state and one-shot effects, each switchable by
-/// the stored settings.
+/// the stored settings and played at the stored volume's share of its own level
+/// (<see cref="fMusicVolume"/>, <see cref="fSfxVolume"/>); a change of volume reaches the music
+/// that is playing at once.
 /// </summary>
 public class AudioManager : SingletonComponent<AudioManager>
 {
@@ -13,6 +15,10 @@ public class AudioManager : SingletonComponent<AudioManager>
     public float fMusicVolume = 0.3f;
     public bool bIsSfxEnabled = true;
     public float fSfxVolume = 1f;
+
+    /// <summary>The player's volumes, 0 to 1.</summary>
+    public float fMusicShare = 1f;
+    public float fSfxShare = 1f;
 
     public AudioSource? asBackgroundMusic;
     public AudioSource? asSfx;
@@ -64,7 +70,11 @@ public class AudioManager : SingletonComponent<AudioManager>
         {
             bIsMusicEnabled = settings.GetMusicIsEnabled() > 0;
             bIsSfxEnabled = settings.GetSoundFxIsEnabled() > 0;
+            fMusicShare = settings.GetMusicVolume() / (float)GameSettingsManager.nVolumeMax;
+            fSfxShare = settings.GetSfxVolume() / (float)GameSettingsManager.nVolumeMax;
         }
+
+        asSfx.volume = fSfxVolume * fSfxShare;
     }
 
     protected override void OnEnable()
@@ -74,6 +84,26 @@ public class AudioManager : SingletonComponent<AudioManager>
         var settings = Scene.GetSingleton<GameSettingsManager>();
         Subscribe(settings, s => s.OnMusicActivationChanged += OnMusicActivationChanged, s => s.OnMusicActivationChanged -= OnMusicActivationChanged);
         Subscribe(settings, s => s.OnSfxActivationChanged += OnSfxActivationChanged, s => s.OnSfxActivationChanged -= OnSfxActivationChanged);
+        Subscribe(settings, s => s.OnMusicVolumeChanged += OnVolumeChanged, s => s.OnMusicVolumeChanged -= OnVolumeChanged);
+        Subscribe(settings, s => s.OnSfxVolumeChanged += OnVolumeChanged, s => s.OnSfxVolumeChanged -= OnVolumeChanged);
+    }
+
+    private void OnVolumeChanged()
+    {
+        var settings = Scene.GetSingleton<GameSettingsManager>();
+        if (settings != null)
+        {
+            SetVolumes(settings.GetMusicVolume() / (float)GameSettingsManager.nVolumeMax, settings.GetSfxVolume() / (float)GameSettingsManager.nVolumeMax);
+        }
+    }
+
+    /// <summary>The player's volumes (0 to 1), applied at once to the music that plays and to the effects to come.</summary>
+    public void SetVolumes(float fMusic, float fSfx)
+    {
+        fMusicShare = MathUtil.Clamp01(fMusic);
+        fSfxShare = MathUtil.Clamp01(fSfx);
+        asBackgroundMusic?.volume = fMusicVolume * fMusicShare;
+        asSfx?.volume = fSfxVolume * fSfxShare;
     }
 
     private void OnMusicActivationChanged()
@@ -141,7 +171,7 @@ public class AudioManager : SingletonComponent<AudioManager>
         }
 
         asBackgroundMusic.clip = ac;
-        asBackgroundMusic.volume = fMusicVolume;
+        asBackgroundMusic.volume = fMusicVolume * fMusicShare;
         asBackgroundMusic.loop = true;
         if (bPlay)
         {

@@ -5,7 +5,9 @@ namespace Quarvel;
 /// <summary>
 /// The settings screen, over the menu or the pause screen: music, sound effects, vibration and
 /// smooth edges (anti-aliasing, which the window follows from its next frame) switched through the
-/// settings manager (so the audio follows at once), each button showing its state; back closes it.
+/// settings manager (so the audio follows at once), each button showing its state; the music's and
+/// the sound's volume on a slider under each switch, in percent (greyed while its switch is off,
+/// and still settable); back closes it.
 /// </summary>
 public class ViewSettingsController : ViewController
 {
@@ -21,6 +23,12 @@ public class ViewSettingsController : ViewController
     public Image? imgSfxState;
     public Image? imgVibrationState;
     public Image? imgAntiAliasingState;
+    public Slider? sliderMusicVolume;
+    public Slider? sliderSfxVolume;
+    public Label? textMusicVolume;
+    public Label? textSfxVolume;
+    public Image? imgMusicVolumeFill;
+    public Image? imgSfxVolumeFill;
     public Color colStateOn = Color.White;
     public Color colStateOff = Color.White;
 
@@ -36,6 +44,10 @@ public class ViewSettingsController : ViewController
         Subscribe(settings, s => s.OnSfxActivationChanged += UpdateStates, s => s.OnSfxActivationChanged -= UpdateStates);
         Subscribe(settings, s => s.OnVibrationActivationChanged += UpdateStates, s => s.OnVibrationActivationChanged -= UpdateStates);
         Subscribe(settings, s => s.OnAntiAliasingActivationChanged += UpdateStates, s => s.OnAntiAliasingActivationChanged -= UpdateStates);
+        Subscribe(settings, s => s.OnMusicVolumeChanged += UpdateStates, s => s.OnMusicVolumeChanged -= UpdateStates);
+        Subscribe(settings, s => s.OnSfxVolumeChanged += UpdateStates, s => s.OnSfxVolumeChanged -= UpdateStates);
+        Subscribe(sliderMusicVolume, s => s.OnValueChanged += OnMusicVolumeSlid, s => s.OnValueChanged -= OnMusicVolumeSlid);
+        Subscribe(sliderSfxVolume, s => s.OnValueChanged += OnSfxVolumeSlid, s => s.OnValueChanged -= OnSfxVolumeSlid);
         UpdateStates();
     }
 
@@ -51,6 +63,10 @@ public class ViewSettingsController : ViewController
 
     public void OnButtonBackClick() => view?.Hide();
 
+    public void OnMusicVolumeSlid(float f) => settings?.SetMusicVolume((int)MathF.Round(f));
+
+    public void OnSfxVolumeSlid(float f) => settings?.SetSfxVolume((int)MathF.Round(f));
+
     public void UpdateStates()
     {
         if (settings == null)
@@ -62,6 +78,15 @@ public class ViewSettingsController : ViewController
         ShowState(textSfxState, imgSfxState, settings.GetSoundFxIsEnabled() > 0);
         ShowState(textVibrationState, imgVibrationState, settings.GetVibrationIsEnabled() > 0);
         ShowState(textAntiAliasingState, imgAntiAliasingState, settings.GetAntiAliasingIsEnabled() > 0);
+        ShowVolume(sliderMusicVolume, textMusicVolume, imgMusicVolumeFill, settings.GetMusicVolume(), settings.GetMusicIsEnabled() > 0);
+        ShowVolume(sliderSfxVolume, textSfxVolume, imgSfxVolumeFill, settings.GetSfxVolume(), settings.GetSoundFxIsEnabled() > 0);
+    }
+
+    private void ShowVolume(Slider? slider, Label? text, Image? fill, int nPercent, bool bOn)
+    {
+        slider?.Value = nPercent;
+        text?.Text = nPercent + "%";
+        fill?.Color = bOn ? colStateOn : colStateOff;
     }
 
     private void ShowState(Label? text, Image? image, bool bOn)
