@@ -12,7 +12,7 @@ namespace RumbleRun.Bench;
 /// `soak [levels] [seed]`: the careless player's soak (<see cref="RandomSoak"/>) over many levels
 /// of the shipped game, with the wall time it took and the managed heap. The scene runs on the
 /// services a desktop run has, kept in memory (the test host's recorders keep every log line and
-/// event, which would hide the game's own heap). Exits 1 when a check failed.
+/// event, which would hide the game's own heap). Exits 1 when a check failed, saying which.
 /// </summary>
 public static class SoakRun
 {
@@ -32,14 +32,14 @@ public static class SoakRun
         var scene = new Scene(GameScene.Name, services);
         using var current = scene.Enter();
         GameScene.Build(scene, GameData.Load(GameData.DefaultDirectory), new SoundBank());
-        var soak = new RandomSoak(scene, nSeed);
+        var soak = new RandomSoak(new HostLoop(scene), nSeed);
         var clock = Stopwatch.StartNew();
 
         // The managed heap once the first levels have filled the pools and caches, and at the end.
         var nWarmUp = Math.Min(10, nLevels);
-        var bEnded = soak.Run(nWarmUp, HeadlessHost.FrameStep);
+        var bEnded = soak.Run(nWarmUp);
         var nHeapWarm = GC.GetTotalMemory(forceFullCollection: true);
-        bEnded = bEnded && soak.Run(nLevels, HeadlessHost.FrameStep);
+        bEnded = bEnded && soak.Run(nLevels);
         var dWall = clock.Elapsed.TotalSeconds;
         var nHeapEnd = GC.GetTotalMemory(forceFullCollection: true);
         Console.WriteLine(soak.Summary());
@@ -50,7 +50,14 @@ public static class SoakRun
             Console.WriteLine("  " + problem);
         }
 
-        return bEnded && soak.Passed ? 0 : 1;
+        var failures = soak.Failures();
+        if (!bEnded)
+        {
+            failures.Add("a level did not end (listed)");
+        }
+
+        Console.WriteLine(failures.Count == 0 ? "soak passed" : "soak failed: " + string.Join("; ", failures));
+        return failures.Count == 0 ? 0 : 1;
     }
 
     /// <summary>Events go nowhere: the soak is about the game, not the files.</summary>

@@ -1,8 +1,9 @@
 using Quarvel.Content.Audio;
 using Quarvel.Content.Data;
+using RumbleRun.Desktop.AutoPlay;
 using RumbleRun.Desktop.CommandLine;
-using RumbleRun.Desktop.Headless;
 using RumbleRun.Desktop.Hosting;
+using RumbleRun.Desktop.Install;
 using RumbleRun.Desktop.Services;
 using RumbleRun.Engine;
 
@@ -25,6 +26,11 @@ internal static class Program
         {
             Console.Out.Write(CommandLineParser.Usage);
             return 0;
+        }
+
+        if (options.InstallDesktopEntry)
+        {
+            return InstallDesktopEntry();
         }
 
         // A picture that cannot be saved is refused before any frame runs.
@@ -70,10 +76,31 @@ internal static class Program
         {
             if (options.Levels is { } levels)
             {
-                return HeadlessLevels.Run(started.Active, levels, options.Stats, Console.Out, Console.Error);
+                return AutoPlayLevels.Run(started.Active, levels, options.Stats, Console.Out, Console.Error);
             }
 
-            return HeadlessRunner.Run(started.Active, options, Console.Out);
+            return SimulationRun.Run(started.Active, options, Console.Out);
+        }
+    }
+
+    private static int InstallDesktopEntry()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Console.Error.WriteLine("RumbleRun: --install-desktop-entry is for Linux desktops");
+            return BadUsage;
+        }
+
+        try
+        {
+            var path = DesktopEntry.Install(DesktopEntry.DefaultFolder(), Path.Combine(AppContext.BaseDirectory, "RumbleRun"), WindowIcon.FullPath);
+            Console.Out.WriteLine($"RumbleRun: added to the desktop's menus ({path})");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"RumbleRun: cannot add the desktop entry: {e.Message}");
+            return 1;
         }
     }
 

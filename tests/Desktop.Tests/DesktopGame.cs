@@ -3,19 +3,23 @@ using Quarvel.Content;
 using Quarvel.Content.Audio;
 using Quarvel.Content.Data;
 using RumbleRun.Desktop.Hosting;
-using RumbleRun.Desktop.Input;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Desktop.Tests;
 
 /// <summary>
 /// The program's game scene on the headless host, on the data next to the program, with the
-/// desktop's pointer (mouse and keyboard finger) as its input when asked. It is stepped until the
+/// window's input layer (the mouse's pointer and the keyboard's finger, fed as the window's events) as
+/// its input when asked. It is stepped until the
 /// first level has spawned, or exactly <c>frames</c> frames without input, as a windowed run of as
 /// many frames would be, so its state tells what that run's picture shows.
 /// </summary>
 internal sealed class DesktopGame : IDisposable
 {
+    private bool spaceHeld;
+    private bool rightHeld;
+    private bool leftHeld;
+
     // Synthesis and loading are the slow parts of a build and never change, so the games share them.
     private static readonly Lazy<SoundBank> Sounds = new(static () => new SoundBank());
     private static readonly Lazy<GameData> Data = new(static () => GameData.Load(GameData.DefaultDirectory));
@@ -38,7 +42,7 @@ internal sealed class DesktopGame : IDisposable
         }
         else if (desktopPointer)
         {
-            Host.Scene.InputDevice = new PointerDevice(Pointer);
+            Host.Scene.InputDevice = Window;
         }
 
         if (frames is { } n)
@@ -58,7 +62,8 @@ internal sealed class DesktopGame : IDisposable
 
     public Scene Scene => Host.Scene;
 
-    public PointerInput Pointer { get; } = new();
+    /// <summary>The input as the window has it: the pointer is the mouse, and the keys put a finger down.</summary>
+    public QueuedInput Window { get; } = new() { KeysAsFinger = true };
 
     public LevelManager LevelManager => Scene.GetSingleton<LevelManager>()!;
 
@@ -66,18 +71,31 @@ internal sealed class DesktopGame : IDisposable
 
     public CharacterController Player => LevelManager.player!;
 
-    /// <summary>The keys as the window would see them in one frame, on the scene's screen.</summary>
-    public void Keys(bool pressed, bool held, int steer = 0) =>
-        Pointer.Keyboard.Sample(pressed, held, steer, new System.Numerics.Vector2(Scene.Screen.Width, Scene.Screen.Height));
+    /// <summary>
+    /// The keys as the window would see them in one frame: a run key pressed (and let go again in
+    /// the frame unless <paramref name="held"/>), or held, and the steer keys held one way or none.
+    /// </summary>
+    public void Keys(bool pressed, bool held, int steer = 0)
+    {
+        if (pressed && !held && !spaceHeld)
+        {
+            Window.Enqueue(InputEvent.KeyDown(Key.Space));
+            Window.Enqueue(InputEvent.KeyUp(Key.Space));
+        }
+
+        Hold(Key.Space, held, ref spaceHeld);
+        Hold(Key.Right, steer > 0, ref rightHeld);
+        Hold(Key.Left, steer < 0, ref leftHeld);
+    }
 
     public void Dispose() => Host.Dispose();
 
-    private sealed class PointerDevice(PointerInput pointer) : IInputDevice
+    private void Hold(Key key, bool held, ref bool wasHeld)
     {
-        public void Poll(InputState state, ScreenInfo screen)
+        if (held != wasHeld)
         {
-            state.IsEditorLike = true;
-            pointer.Poll(state, HeadlessHost.FrameStep);
+            wasHeld = held;
+            Window.Enqueue(held ? InputEvent.KeyDown(key) : InputEvent.KeyUp(key));
         }
     }
 }

@@ -8,12 +8,12 @@ namespace RumbleRun.Desktop;
 /// Plays clips through Raylib's audio device. A one-shot plays on a Raylib sound: each clip is
 /// loaded once and lent out as aliases, so the same effect can overlap itself. A looping voice
 /// plays as a music stream over the clip written out as an in-memory WAV, which Raylib wraps
-/// sample-exact, so a loop has no gap at its seam. When the machine has no output device every
-/// call does nothing.
+/// sample-exact, so a loop has no gap at its seam. When the machine has no output device (looked
+/// for before the library is asked to open one) it says so in one line and every call does nothing.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
-    public const string NoDeviceLine = "Audio: no output device; the game runs silent";
+    public const string NoDeviceLine = "no sound device: playing silent";
 
     // Beyond this many overlapping copies of one effect the oldest copy is cut short.
     private const int MaxCopiesPerClip = 8;
@@ -34,11 +34,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public RaylibAudioDevice(Log log, bool muted = false)
     {
-        Raylib.InitAudioDevice();
-        IsAvailable = Raylib.IsAudioDeviceReady();
+        IsAvailable = SoundOutputProbe.MayHaveOutput() && Open();
         if (!IsAvailable)
         {
-            log.Write(NoDeviceLine);
+            log.Warning(NoDeviceLine);
         }
 
         Muted = muted;
@@ -222,6 +221,13 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             Raylib.CloseAudioDevice();
         }
+    }
+
+    private static bool Open()
+    {
+        AlsaMessages.Silence();
+        Raylib.InitAudioDevice();
+        return Raylib.IsAudioDeviceReady();
     }
 
     private static bool HasFinished(ActiveVoice voice) => !voice.Loops && !voice.Paused && !Raylib.IsSoundPlaying(voice.Slot!.Sound);

@@ -25,6 +25,9 @@ internal static class CommandLineParser
           --autoplay         the built-in player plays, level after level, in the window or
                              headless
           --skip-boot        start in the game at once, without the boot scene's logo
+          --install-desktop-entry
+                             add the game to the Linux desktop's menus (this folder's program
+                             and icon), then exit
           --help             show this text
 
         """;
@@ -97,6 +100,7 @@ internal static class CommandLineParser
                 case "--autoplay":
                 case "--skip-boot":
                 case "--verbose":
+                case "--install-desktop-entry":
                 case "--help":
                 case "-h":
                     if (inlineValue != null)
@@ -115,6 +119,7 @@ internal static class CommandLineParser
                         "--autoplay" => options with { AutoPlay = true },
                         "--skip-boot" => options with { SkipBoot = true },
                         "--verbose" => options with { Verbose = true },
+                        "--install-desktop-entry" => options with { InstallDesktopEntry = true },
                         _ => options with { ShowHelp = true },
                     };
                     break;

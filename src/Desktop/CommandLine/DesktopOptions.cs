@@ -37,5 +37,8 @@ public sealed record DesktopOptions
     /// <summary>Print frame-time figures at exit.</summary>
     public bool Stats { get; init; }
 
+    /// <summary>Write the Linux desktop's menu entry for this folder's program, then exit.</summary>
+    public bool InstallDesktopEntry { get; init; }
+
     public bool ShowHelp { get; init; }
 }

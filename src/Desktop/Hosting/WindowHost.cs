@@ -35,7 +35,8 @@ internal static class WindowHost
     public static int Run(Task<StartedGame> starting, DesktopOptions options, TextWriter output, TextWriter error)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Hidden until it stands where it stood last time.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -55,16 +56,12 @@ internal static class WindowHost
         {
             // Escape belongs to the game; the window's close button still closes.
             Raylib.SetExitKey(KeyboardKey.Null);
-            if (options.Fullscreen)
-            {
-                Raylib.ToggleBorderlessWindowed();
-            }
-
             Raylib.SetTargetFPS(options.Frames == null ? 60 : 0);
 
             // What the graphics say before the game's log exists goes to it once it does.
             var early = new List<string>();
             using var fonts = new Fonts(early.Add);
+            WindowIcon.Apply(early.Add);
             using var renderer = new SceneRenderer(fonts, early.Add);
             using var ui = new UIRenderer(fonts, renderer);
             StartupTimeline.Mark("graphics");
@@ -77,7 +74,9 @@ internal static class WindowHost
 
             using var services = started.Services;
             early.ForEach(services.Log.Write);
-            return Play(started.Active, renderer, ui, options, output, error);
+            var memory = new WindowMemory(services.Engine.Preferences, services.Log);
+            memory.Restore(options.Fullscreen);
+            return Play(started.Active, renderer, ui, memory, options, output, error);
         }
         finally
         {
@@ -85,9 +84,14 @@ internal static class WindowHost
         }
     }
 
-    private static int Play(HostLoop active, SceneRenderer renderer, UIRenderer ui, DesktopOptions options, TextWriter output, TextWriter error)
+    private static int Play(HostLoop active, SceneRenderer renderer, UIRenderer ui, WindowMemory memory, DesktopOptions options, TextWriter output, TextWriter error)
     {
         var antiAliasing = new AntiAliasing(options, active.Scene.Services.Preferences);
+        if (GlfwMouseButtons.Install() is { } unhooked)
+        {
+            active.Scene.Services.Log.Warning($"Input: {unhooked}; a click shorter than a frame may be missed");
+        }
+
         var input = new RaylibInputDevice();
         UseInput(active.Scene, input);
         antiAliasing.Watch(active.Scene);
@@ -97,7 +101,7 @@ internal static class WindowHost
             antiAliasing.Watch(scene);
         };
         var loop = new Loop(active, renderer, ui, input, options, antiAliasing);
-        var result = loop.Run(error);
+        var result = loop.Run(memory, error);
         if (options.Stats)
         {
             loop.PrintStats(output);
@@ -136,16 +140,17 @@ internal static class WindowHost
         private long allocatedAtEnd;
         private int gameFrames;
 
-        public int Run(TextWriter error)
+        public int Run(WindowMemory memory, TextWriter error)
         {
             using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
             using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
-            var result = Frames(error);
+            var result = Frames(memory, error);
+            memory.Flush();
             active.Scene.SendApplicationQuit();
             return result;
         }
 
-        private int Frames(TextWriter error)
+        private int Frames(WindowMemory memory, TextWriter error)
         {
             var last = clock.Elapsed;
             var frame = 0;
@@ -153,6 +158,7 @@ internal static class WindowHost
             {
                 var frameStart = clock.Elapsed.TotalMilliseconds;
                 input.BeginWindowFrame();
+                memory.Update(input.WindowKeys.Toggled);
                 NotifyWindowState();
                 int steps;
                 if (options.Frames != null)

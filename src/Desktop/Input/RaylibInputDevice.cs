@@ -6,14 +6,22 @@ using RumbleRun.Engine;
 namespace RumbleRun.Desktop.Input;
 
 /// <summary>
-/// The window's mouse and keyboard as the engine's input: the left button is touch 0 and the
-/// primary mouse button (see <see cref="MouseTouch"/>), and so is the keyboard's finger: Space or
-/// Up hold it, Left/Right or A/D hold it and steer (see <see cref="KeyboardTouch"/>). Positions are
-/// window pixels from the top-left corner; the keys the game knows come from the keyboard too.
-/// Keys are latched like the button, so a tap shorter than a step still shows as held for one step.
+/// The window's mouse, keyboard and first gamepad as the engine's input: once a drawn frame, right
+/// after the window polled its events, what happened since the last frame goes into the engine's
+/// queue (<see cref="QueuedInput"/>) as events, in order, and the steps take them from there. The
+/// left button is the pointer (touch 0 and the primary mouse button); the keyboard's finger and the
+/// pad's are the queue's. Positions are window pixels from the top-left corner.
+/// <para>
+/// The library keeps the key presses of a frame in a queue, in order, but of the mouse only its
+/// state before and after; so the button's presses and releases come from its callback where that
+/// can be hooked (<see cref="GlfwMouseButtons"/>), and a click whose press and release fall
+/// between the same two frames still counts. Elsewhere they are read from the button's state.
+/// </para>
 /// </summary>
 internal sealed class RaylibInputDevice : IInputDevice
 {
+    private const int Pad = 0;
+
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
     [
         (Key.Space, KeyboardKey.Space),
@@ -32,52 +40,44 @@ internal sealed class RaylibInputDevice : IInputDevice
         (Key.M, KeyboardKey.M),
         (Key.Tab, KeyboardKey.Tab),
         (Key.Backspace, KeyboardKey.Backspace),
+        (Key.L, KeyboardKey.L),
     ];
 
-    private static readonly KeyboardKey[] RunKeys = [KeyboardKey.Space, KeyboardKey.Up];
-    private static readonly KeyboardKey[] LeftKeys = [KeyboardKey.Left, KeyboardKey.A];
-    private static readonly KeyboardKey[] RightKeys = [KeyboardKey.Right, KeyboardKey.D];
+    private static readonly (PadButton Button, GamepadButton Raylib)[] PadMap =
+    [
+        (PadButton.A, GamepadButton.RightFaceDown),
+        (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.DPadUp, GamepadButton.LeftFaceUp),
+        (PadButton.DPadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DPadLeft, GamepadButton.LeftFaceLeft),
+        (PadButton.DPadRight, GamepadButton.LeftFaceRight),
+        (PadButton.RightTrigger, GamepadButton.RightTrigger2),
+    ];
 
-    private readonly PointerInput pointer = new();
-    private readonly bool[] keyPressLatched = new bool[KeyMap.Length];
-    private readonly bool[] keyDown = new bool[KeyMap.Length];
+    private readonly bool[] keyHeld = new bool[KeyMap.Length];
+    private readonly bool[] padHeld = new bool[PadMap.Length];
+    private Action<bool, Vector2>? enqueueButton;
+    private Vector2 lastPosition = new(float.NaN);
+    private bool padConnected;
+    private Vector2 padStick;
+    private readonly List<KeyboardKey> pressedKeys = [];
 
-    /// <summary>When set (the built-in player), the touches come from it instead of the mouse and the keyboard's finger.</summary>
+    /// <summary>The engine's queue the window's events go into; the steps poll it.</summary>
+    public QueuedInput Queue { get; } = new() { KeysAsFinger = true };
+
+    /// <summary>When set (the built-in player, a replay), the touches come from it instead of the mouse and the keyboard's finger.</summary>
     public IInputDevice? Fingers { get; set; }
+
+    /// <summary>F11 and Alt+Enter, read from the same presses.</summary>
+    public FullscreenKeys WindowKeys { get; } = new();
 
     /// <summary>Reads the window's input once, right after it polled its events.</summary>
     public void BeginWindowFrame()
     {
-        pointer.Mouse.Sample(
-            Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Raylib.IsMouseButtonReleased(MouseButton.Left),
-            Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.GetMousePosition());
-        var left = AnyDown(LeftKeys);
-        var right = AnyDown(RightKeys);
-        pointer.Keyboard.Sample(
-            AnyPressed(RunKeys) || AnyPressed(LeftKeys) || AnyPressed(RightKeys),
-            AnyDown(RunKeys) || left || right,
-            (right ? 1 : 0) - (left ? 1 : 0),
-            new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-        for (var i = 0; i < KeyMap.Length; i++)
-        {
-            keyDown[i] = Raylib.IsKeyDown(KeyMap[i].Raylib);
-            keyPressLatched[i] |= Raylib.IsKeyPressed(KeyMap[i].Raylib);
-        }
-
-        // A key pressed and let go between two frames shows in neither state; the window's queue
-        // of pressed keys still has it.
-        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-        {
-            for (var i = 0; i < KeyMap.Length; i++)
-            {
-                if ((int)KeyMap[i].Raylib == key)
-                {
-                    keyPressLatched[i] = true;
-                }
-            }
-        }
+        ReadMouse();
+        ReadKeys();
+        ReadPad();
     }
 
     public void Poll(InputState state, ScreenInfo screen)
@@ -87,43 +87,128 @@ internal sealed class RaylibInputDevice : IInputDevice
         if (Fingers != null)
         {
             Fingers.Poll(state, screen);
+            return;
         }
-        else
+
+        Queue.Poll(state, screen);
+    }
+
+    private void ReadMouse()
+    {
+        var position = Raylib.GetMousePosition();
+        if (GlfwMouseButtons.Installed)
         {
-            state.IsEditorLike = true;
-            pointer.Poll(state, FixedStep.Seconds);
+            GlfwMouseButtons.Drain(enqueueButton ??= EnqueueButton);
+        }
+        else if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            EnqueueButton(true, position);
+        }
+        else if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            EnqueueButton(false, position);
+        }
+
+        if (position != lastPosition)
+        {
+            lastPosition = position;
+            Queue.Enqueue(InputEvent.PointerMove(position));
+        }
+    }
+
+    private void EnqueueButton(bool down, Vector2 position)
+    {
+        lastPosition = position;
+        Queue.Enqueue(down ? InputEvent.PointerDown(position) : InputEvent.PointerUp(position));
+    }
+
+    private void ReadKeys()
+    {
+        // The window's queue of pressed keys has every press of the frame, in order, even of a key
+        // that was let go again before the frame ended; the key's state tells the releases.
+        pressedKeys.Clear();
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            pressedKeys.Add((KeyboardKey)pressed);
+        }
+
+        // Alt+Enter is the window's (full screen), not the game's Enter.
+        WindowKeys.Read(pressedKeys, FullscreenKeys.AltHeld());
+        foreach (var pressed in pressedKeys)
+        {
+            var i = IndexOf((int)pressed);
+            if (i < 0 || IsWindowEnter(i))
+            {
+                continue;
+            }
+
+            if (keyHeld[i])
+            {
+                Queue.Enqueue(InputEvent.KeyUp(KeyMap[i].Key));
+            }
+
+            Queue.Enqueue(InputEvent.KeyDown(KeyMap[i].Key));
+            keyHeld[i] = true;
         }
 
         for (var i = 0; i < KeyMap.Length; i++)
         {
-            state.SetKey(KeyMap[i].Key, keyDown[i] || keyPressLatched[i]);
-            keyPressLatched[i] = false;
+            var down = Raylib.IsKeyDown(KeyMap[i].Raylib) && !IsWindowEnter(i);
+            if (down != keyHeld[i])
+            {
+                keyHeld[i] = down;
+                Queue.Enqueue(down ? InputEvent.KeyDown(KeyMap[i].Key) : InputEvent.KeyUp(KeyMap[i].Key));
+            }
         }
     }
 
-    private static bool AnyDown(KeyboardKey[] keys)
+    private bool IsWindowEnter(int i) => WindowKeys.TakesEnter && KeyMap[i].Raylib == KeyboardKey.Enter;
+
+    private static int IndexOf(int raylibKey)
     {
-        foreach (var key in keys)
+        for (var i = 0; i < KeyMap.Length; i++)
         {
-            if (Raylib.IsKeyDown(key))
+            if ((int)KeyMap[i].Raylib == raylibKey)
             {
-                return true;
+                return i;
             }
         }
 
-        return false;
+        return -1;
     }
 
-    private static bool AnyPressed(KeyboardKey[] keys)
+    /// <summary>The pad is read by its state each frame; one plugged in or pulled out mid-game is told as such.</summary>
+    private void ReadPad()
     {
-        foreach (var key in keys)
+        var connected = Raylib.IsGamepadAvailable(Pad);
+        if (connected != padConnected)
         {
-            if (Raylib.IsKeyPressed(key))
+            padConnected = connected;
+            Queue.Enqueue(connected ? InputEvent.PadConnected() : InputEvent.PadDisconnected());
+            Array.Clear(padHeld);
+            padStick = Vector2.Zero;
+        }
+
+        if (!connected)
+        {
+            return;
+        }
+
+        for (var i = 0; i < PadMap.Length; i++)
+        {
+            var down = Raylib.IsGamepadButtonDown(Pad, PadMap[i].Raylib);
+            if (down != padHeld[i])
             {
-                return true;
+                padHeld[i] = down;
+                Queue.Enqueue(down ? InputEvent.PadButtonDown(PadMap[i].Button) : InputEvent.PadButtonUp(PadMap[i].Button));
             }
         }
 
-        return false;
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+        if (stick != padStick)
+        {
+            padStick = stick;
+            Queue.Enqueue(InputEvent.PadStick(stick));
+        }
     }
 }

@@ -27,9 +27,10 @@ public sealed class Scene
 
     // The frame's hooks walk only the components that have them, each list in execution order:
     // those yet to start (until they have), those with an Update, those with a LateUpdate.
-    private readonly List<Component> unstarted = [];
-    private readonly List<Component> updaters = [];
-    private readonly List<Component> lateUpdaters = [];
+    private readonly WalkSafeList<Component> unstarted = new(static c => c.started || c.destroyed);
+    private readonly WalkSafeList<Component> updaters = new(static c => c.destroyed);
+    private readonly WalkSafeList<Component> lateUpdaters = new(static c => c.destroyed);
+    private readonly WalkSafeList<SceneSystem> systems = new();
     private bool anyDestroyed;
 
     /// <summary>Goes up whenever objects are re-parented, or components added, removed, switched or destroyed.</summary>
@@ -60,6 +61,7 @@ public sealed class Scene
         Random = new RandomSource(0);
         CosmeticRandom = new RandomSource(12345);
         Faults = new Faults(services.Log);
+        AddEngineSystems();
     }
 
     /// <summary>The hooks of a component, called through <see cref="Run"/>.</summary>
@@ -224,38 +226,123 @@ public sealed class Scene
             Input.BeginFrame();
             InputDevice?.Poll(Input, Screen);
             MergePendingComponents();
-
-            RunStarts();
-            for (var i = 0; i < updaters.Count; i++)
-            {
-                var c = updaters[i];
-                if (c.started && c.IsActiveAndEnabled)
-                {
-                    Run(c, Hook.Update);
-                }
-            }
-
-            Routines.ResumeAfterUpdate();
-            Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
-            Splines.Step(Time.DeltaTime);
-            Physics.Step();
-
-            for (var i = 0; i < lateUpdaters.Count; i++)
-            {
-                var c = lateUpdaters[i];
-                if (c.started && c.IsActiveAndEnabled)
-                {
-                    Run(c, Hook.LateUpdate);
-                }
-            }
-
-            Routines.ResumeEndOfFrame();
+            RunSystems();
             ApplyDestroys();
         }
         finally
         {
             inFrame = false;
             current = previous;
+        }
+    }
+
+    /// <summary>
+    /// The frame's systems in the order they run: "Start", "Update", "Routines", "Tweens",
+    /// "Splines", "Physics", "LateUpdate", "Routines at end of frame", then those a game adds.
+    /// </summary>
+    public IEnumerable<string> Systems
+    {
+        get
+        {
+            for (var i = 0; i < systems.Count; i++)
+            {
+                if (systems[i] is { } system)
+                {
+                    yield return system.Name;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Adds a stage to every frame, before the system named <paramref name="before"/> or after all
+    /// of them. Systems are added between frames; one dropped during a frame runs no more.
+    /// </summary>
+    public void AddSystem(SceneSystem system, string? before = null)
+    {
+        if (systems.IsWalking)
+        {
+            throw new InvalidOperationException($"The system '{system.Name}' is added between frames, not during one");
+        }
+
+        if (before == null)
+        {
+            systems.Add(system);
+            return;
+        }
+
+        var index = IndexOfSystem(before);
+        if (index < 0)
+        {
+            throw new ArgumentException($"The scene has no system '{before}'", nameof(before));
+        }
+
+        systems.Insert(index, system);
+    }
+
+    /// <summary>Drops the system named <paramref name="name"/>; false when there is none.</summary>
+    public bool RemoveSystem(string name)
+    {
+        var index = IndexOfSystem(name);
+        return index >= 0 && systems.Remove(systems[index]!);
+    }
+
+    private int IndexOfSystem(string name)
+    {
+        for (var i = 0; i < systems.Count; i++)
+        {
+            if (systems[i]?.Name == name)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private void AddEngineSystems()
+    {
+        systems.Add(new SceneSystem("Start", static s => s.RunStarts()));
+        systems.Add(new SceneSystem("Update", static s => s.RunHooks(s.updaters, Hook.Update)));
+        systems.Add(new SceneSystem("Routines", static s => s.Routines.ResumeAfterUpdate()));
+        systems.Add(new SceneSystem("Tweens", static s => s.Tweens.Update(s.Time.DeltaTime, s.Time.UnscaledDeltaTime)));
+        systems.Add(new SceneSystem("Splines", static s => s.Splines.Step(s.Time.DeltaTime)));
+        systems.Add(new SceneSystem("Physics", static s => s.Physics.Step()));
+        systems.Add(new SceneSystem("LateUpdate", static s => s.RunHooks(s.lateUpdaters, Hook.LateUpdate)));
+        systems.Add(new SceneSystem("Routines at end of frame", static s => s.Routines.ResumeEndOfFrame()));
+    }
+
+    private void RunSystems()
+    {
+        using var walk = systems.Begin();
+        for (var i = 0; i < walk.Count; i++)
+        {
+            if (systems[i] is not { } system)
+            {
+                continue;
+            }
+
+            try
+            {
+                system.Step(this);
+            }
+            catch (Exception e)
+            {
+                // The engine's own systems catch what the game's hooks throw; this is a system's own fault.
+                Faults.Report(e, system.Step, null, $"{system.Name} system");
+            }
+        }
+    }
+
+    private void RunHooks(WalkSafeList<Component> list, Hook hook)
+    {
+        using var walk = list.Begin();
+        for (var i = 0; i < walk.Count; i++)
+        {
+            if (list[i] is { started: true, IsActiveAndEnabled: true } c)
+            {
+                Run(c, hook);
+            }
         }
     }
 
@@ -599,17 +686,17 @@ public sealed class Scene
             InsertInOrder(components, c);
             if (c.frameHooks != FrameHooks.None)
             {
-                InsertInOrder(unstarted, c);
+                unstarted.InsertInOrder(c, ExecutionOrders.Comparer);
             }
 
             if ((c.frameHooks & FrameHooks.Update) != 0)
             {
-                InsertInOrder(updaters, c);
+                updaters.InsertInOrder(c, ExecutionOrders.Comparer);
             }
 
             if ((c.frameHooks & FrameHooks.LateUpdate) != 0)
             {
-                InsertInOrder(lateUpdaters, c);
+                lateUpdaters.InsertInOrder(c, ExecutionOrders.Comparer);
             }
         }
 
@@ -633,10 +720,10 @@ public sealed class Scene
     private void RunStarts()
     {
         var anyStarted = false;
-        for (var i = 0; i < unstarted.Count; i++)
+        using var walk = unstarted.Begin();
+        for (var i = 0; i < walk.Count; i++)
         {
-            var c = unstarted[i];
-            if (!c.started && c.IsActiveAndEnabled)
+            if (unstarted[i] is { started: false, IsActiveAndEnabled: true } c)
             {
                 c.started = true;
                 anyStarted = true;
@@ -649,7 +736,7 @@ public sealed class Scene
 
         if (anyStarted)
         {
-            unstarted.RemoveAll(static c => c.started || c.destroyed);
+            unstarted.Sweep();
         }
     }
 
@@ -686,9 +773,9 @@ public sealed class Scene
         anyDestroyed = false;
         components.RemoveAll(static c => c.destroyed);
         pendingComponents.RemoveAll(static c => c.destroyed);
-        unstarted.RemoveAll(static c => c.destroyed);
-        updaters.RemoveAll(static c => c.destroyed);
-        lateUpdaters.RemoveAll(static c => c.destroyed);
+        unstarted.Sweep();
+        updaters.Sweep();
+        lateUpdaters.Sweep();
     }
 
     private void DestroyComponentNow(Component c)

@@ -11,7 +11,6 @@ public sealed class HeadlessHost : IDisposable
     public const float FrameStep = FixedStep.Seconds;
 
     private readonly Scene.CurrentSceneScope scope;
-    private readonly HostLoop loop;
 
     /// <summary>
     /// A host on fresh services; pass a store to carry progress over from an earlier host, settings
@@ -35,8 +34,8 @@ public sealed class HeadlessHost : IDisposable
             Analytics = Analytics = new RecordingAnalytics(analyticsWriter),
             Settings = settings ?? new Dictionary<string, string>(),
         };
-        loop = new HostLoop(new Scene(sceneName, Services) { InputDevice = Input });
-        loop.Switched += scene =>
+        Loop = new HostLoop(new Scene(sceneName, Services) { InputDevice = Input });
+        Loop.Switched += scene =>
         {
             scene.InputDevice = Input;
             scene.MakeCurrent();
@@ -47,7 +46,10 @@ public sealed class HeadlessHost : IDisposable
     public EngineServices Services { get; }
 
     /// <summary>The scene being stepped; it is current on this thread for the host's lifetime.</summary>
-    public Scene Scene => loop.Scene;
+    public Scene Scene => Loop.Scene;
+
+    /// <summary>The loop the host steps, for tools that step it themselves (the soak).</summary>
+    public HostLoop Loop { get; }
 
     public ScriptedInput Input { get; } = new();
 
@@ -64,7 +66,7 @@ public sealed class HeadlessHost : IDisposable
     public IPreferenceStore Preferences => Services.Preferences;
 
     /// <summary>Swaps in another scene on the same services, as a scene load does; it becomes current on the same screen.</summary>
-    public void Use(Scene scene) => loop.Switch(scene);
+    public void Use(Scene scene) => Loop.Switch(scene);
 
     /// <summary>The window gaining (true) or losing (false) focus, told to the scene between frames as a desktop host would.</summary>
     public void ApplicationFocus(bool hasFocus) => Scene.SendApplicationFocus(hasFocus);
@@ -76,7 +78,7 @@ public sealed class HeadlessHost : IDisposable
     public void ApplicationQuit() => Scene.SendApplicationQuit();
 
     /// <summary>One frame of the scene, then one step of the scene loads in progress.</summary>
-    public void RunFrame() => loop.Step();
+    public void RunFrame() => Loop.Step();
 
     public void RunFrames(int frames)
     {

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace RumbleRun.Engine;
 
 /// <summary>
-/// The input of the current frame: touches, the primary mouse button, keys. A device fills it at
+/// The input of the current frame: touches, the primary mouse button, keys, the gamepad. A device fills it at
 /// the start of each frame; the game only reads it.
 /// </summary>
 public sealed class InputState
@@ -12,6 +12,9 @@ public sealed class InputState
     private readonly List<Touch> touches = [];
     private readonly bool[] keysHeld = new bool[KeyCount];
     private readonly bool[] keysPrevious = new bool[KeyCount];
+    private static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length;
+    private readonly bool[] padHeld = new bool[PadButtonCount];
+    private readonly bool[] padPrevious = new bool[PadButtonCount];
     private bool mouseHeld;
     private bool mousePrevious;
 
@@ -44,6 +47,16 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => keysHeld[(int)key] && !keysPrevious[(int)key];
 
     public bool GetKeyUp(Key key) => !keysHeld[(int)key] && keysPrevious[(int)key];
+
+    /// <summary>Whether a gamepad is plugged in.</summary>
+    public bool PadConnected { get; private set; }
+
+    /// <summary>The pad's left stick, x right and y down, each −1 to 1; zero without a pad.</summary>
+    public Vector2 PadStick { get; private set; }
+
+    public bool GetPadButton(PadButton button) => padHeld[(int)button];
+
+    public bool GetPadButtonDown(PadButton button) => padHeld[(int)button] && !padPrevious[(int)button];
 
     public bool AnyKey
     {
@@ -88,10 +101,19 @@ public sealed class InputState
 
     public void SetKey(Key key, bool held) => keysHeld[(int)key] = held;
 
+    public void SetPad(bool connected, Vector2 stick)
+    {
+        PadConnected = connected;
+        PadStick = stick;
+    }
+
+    public void SetPadButton(PadButton button, bool held) => padHeld[(int)button] = held;
+
     internal void BeginFrame()
     {
         touches.Clear();
         mousePrevious = mouseHeld;
         Array.Copy(keysHeld, keysPrevious, KeyCount);
+        Array.Copy(padHeld, padPrevious, PadButtonCount);
     }
 }

@@ -10,10 +10,14 @@ namespace RumbleRun.Engine;
 public sealed class RoutineRunner
 {
     private readonly Scene scene;
-    private readonly List<RoutineState> routines = [];
     private readonly Stack<RoutineState> pool = new();
+    private readonly WalkSafeList<RoutineState> routines;
 
-    internal RoutineRunner(Scene scene) => this.scene = scene;
+    internal RoutineRunner(Scene scene)
+    {
+        this.scene = scene;
+        routines = new WalkSafeList<RoutineState>(static r => r.IsFinished, Recycle);
+    }
 
     public int Count => routines.Count;
 
@@ -21,9 +25,9 @@ public sealed class RoutineRunner
     public int CountOwned(Func<Component, bool> owner)
     {
         var n = 0;
-        foreach (var r in routines)
+        for (var i = 0; i < routines.Count; i++)
         {
-            n += !r.IsFinished && owner(r.Owner) ? 1 : 0;
+            n += routines[i] is { IsFinished: false } r && owner(r.Owner) ? 1 : 0;
         }
 
         return n;
@@ -47,9 +51,9 @@ public sealed class RoutineRunner
 
     internal void StopAll(Component owner)
     {
-        foreach (var r in routines)
+        for (var i = 0; i < routines.Count; i++)
         {
-            if (r.Owner == owner)
+            if (routines[i] is { } r && r.Owner == owner)
             {
                 r.Finish();
             }
@@ -58,9 +62,9 @@ public sealed class RoutineRunner
 
     internal void StopAllOn(SceneObject obj)
     {
-        foreach (var r in routines)
+        for (var i = 0; i < routines.Count; i++)
         {
-            if (r.Owner.SceneObject == obj)
+            if (routines[i] is { } r && r.Owner.SceneObject == obj)
             {
                 r.Finish();
             }
@@ -76,12 +80,14 @@ public sealed class RoutineRunner
     {
         var clock = scene.Time;
 
-        // Routines started during this pass were already advanced in their start call.
-        var count = routines.Count;
-        for (var i = 0; i < count; i++)
+        // Routines started during this pass were already advanced in their start call; finished
+        // ones leave when it ends.
+        using var walk = routines.Begin();
+        routines.Sweep();
+        for (var i = 0; i < walk.Count; i++)
         {
             var r = routines[i];
-            if (r.IsFinished)
+            if (r is not { IsFinished: false })
             {
                 continue;
             }
@@ -102,22 +108,6 @@ public sealed class RoutineRunner
                 Advance(r);
             }
         }
-
-        var kept = 0;
-        for (var i = 0; i < routines.Count; i++)
-        {
-            var r = routines[i];
-            if (r.IsFinished)
-            {
-                Recycle(r);
-            }
-            else
-            {
-                routines[kept++] = r;
-            }
-        }
-
-        routines.RemoveRange(kept, routines.Count - kept);
     }
 
     private void Recycle(RoutineState r)

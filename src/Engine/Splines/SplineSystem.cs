@@ -7,47 +7,46 @@ namespace RumbleRun.Engine;
 /// </summary>
 public sealed class SplineSystem
 {
-    private readonly RegisteredList<SplineFollower> followers = new();
-    private readonly RegisteredList<SplinePositioner> positioners = new();
+    private readonly WalkSafeList<SplineFollower> followers = new();
+    private readonly WalkSafeList<SplinePositioner> positioners = new();
 
     public int FollowerCount => followers.Count;
 
     public int PositionerCount => positioners.Count;
 
-    internal void Add(SplineFollower follower) => followers.Add(follower);
+    internal void Add(SplineFollower follower) => AddOnce(followers, follower);
 
     internal void Remove(SplineFollower follower) => followers.Remove(follower);
 
-    internal void Add(SplinePositioner positioner) => positioners.Add(positioner);
+    internal void Add(SplinePositioner positioner) => AddOnce(positioners, positioner);
 
     internal void Remove(SplinePositioner positioner) => positioners.Remove(positioner);
 
     internal void Step(float scaledDelta)
     {
-        var count = positioners.BeginWalk();
-        try
+        using (var walk = positioners.Begin())
         {
-            for (var i = 0; i < count; i++)
+            for (var i = 0; i < walk.Count; i++)
             {
                 positioners[i]?.Hold();
             }
         }
-        finally
-        {
-            positioners.EndWalk();
-        }
 
-        count = followers.BeginWalk();
-        try
+        using (var walk = followers.Begin())
         {
-            for (var i = 0; i < count; i++)
+            for (var i = 0; i < walk.Count; i++)
             {
                 followers[i]?.Advance(scaledDelta);
             }
         }
-        finally
+    }
+
+    private static void AddOnce<T>(WalkSafeList<T> list, T item)
+        where T : class
+    {
+        if (!list.Contains(item))
         {
-            followers.EndWalk();
+            list.Add(item);
         }
     }
 }

@@ -11,16 +11,22 @@ namespace RumbleRun.Engine;
 public sealed class TweenEngine
 {
     private readonly Scene scene;
-    private readonly List<TweenState> tweens = [];
     private readonly Stack<TweenState> pool = new();
     private readonly Dictionary<object, int> countByTarget = new(ReferenceEqualityComparer.Instance);
 
-    // Passes over the list in progress: callbacks may add or remove tweens meanwhile, so removed
-    // ones are only marked and the list is compacted when the outermost pass ends.
-    private int passes;
-    private bool hasRemoved;
+    // Callbacks may add or remove tweens during a pass, so a removed tween is only marked inactive
+    // and leaves the list, back to the pool, when the outermost pass ends.
+    private readonly WalkSafeList<TweenState> tweens;
 
-    internal TweenEngine(Scene scene) => this.scene = scene;
+    internal TweenEngine(Scene scene)
+    {
+        this.scene = scene;
+        tweens = new WalkSafeList<TweenState>(static t => !t.active, t =>
+        {
+            t.Clear();
+            pool.Push(t);
+        });
+    }
 
     public Scene Scene => scene;
 
@@ -31,9 +37,9 @@ public sealed class TweenEngine
     public int CountWhere(Func<object, bool> target)
     {
         var n = 0;
-        foreach (var t in tweens)
+        for (var i = 0; i < tweens.Count; i++)
         {
-            n += t.active && target(t.Target) ? 1 : 0;
+            n += tweens[i] is { active: true } t && target(t.Target) ? 1 : 0;
         }
 
         return n;
@@ -44,36 +50,28 @@ public sealed class TweenEngine
 
     internal void Update(float scaledDelta, float realDelta)
     {
-        passes++;
-        try
+        // Tweens made by callbacks during this pass start moving next frame.
+        using var walk = tweens.Begin();
+        for (var i = 0; i < walk.Count; i++)
         {
-            // Tweens made by callbacks during this pass start moving next frame.
-            var count = tweens.Count;
-            for (var i = 0; i < count; i++)
+            var t = tweens[i];
+            if (t is not { active: true })
             {
-                var t = tweens[i];
-                if (!t.active)
-                {
-                    continue;
-                }
-
-                if (IsGone(t.Target))
-                {
-                    Remove(t);
-                    continue;
-                }
-
-                // At time scale 0 a scaled tween stands still: no step, no callback.
-                var delta = t.realTime ? realDelta : scaledDelta;
-                if (delta > 0f)
-                {
-                    t.Advance(delta);
-                }
+                continue;
             }
-        }
-        finally
-        {
-            EndPass();
+
+            if (IsGone(t.Target))
+            {
+                Remove(t);
+                continue;
+            }
+
+            // At time scale 0 a scaled tween stands still: no step, no callback.
+            var delta = t.realTime ? realDelta : scaledDelta;
+            if (delta > 0f)
+            {
+                t.Advance(delta);
+            }
         }
     }
 
@@ -92,34 +90,26 @@ public sealed class TweenEngine
         }
 
         var removed = 0;
-        passes++;
-        try
+        using var walk = tweens.Begin();
+        for (var i = 0; i < walk.Count; i++)
         {
-            var count = tweens.Count;
-            for (var i = 0; i < count; i++)
+            var t = tweens[i];
+            if (t is not { active: true } || t.Target != target)
             {
-                var t = tweens[i];
-                if (!t.active || t.Target != target)
-                {
-                    continue;
-                }
-
-                if (complete)
-                {
-                    t.CompleteNow();
-                }
-
-                if (t.active)
-                {
-                    Remove(t);
-                }
-
-                removed++;
+                continue;
             }
-        }
-        finally
-        {
-            EndPass();
+
+            if (complete)
+            {
+                t.CompleteNow();
+            }
+
+            if (t.active)
+            {
+                Remove(t);
+            }
+
+            removed++;
         }
 
         return removed;
@@ -137,22 +127,13 @@ public sealed class TweenEngine
         }
 
         var completed = 0;
-        passes++;
-        try
+        using var walk = tweens.Begin();
+        for (var i = 0; i < walk.Count; i++)
         {
-            var count = tweens.Count;
-            for (var i = 0; i < count; i++)
+            if (tweens[i] is { active: true } t && t.Target == target && t.CompleteNow())
             {
-                var t = tweens[i];
-                if (t.active && t.Target == target && t.CompleteNow())
-                {
-                    completed++;
-                }
+                completed++;
             }
-        }
-        finally
-        {
-            EndPass();
         }
 
         return completed;
@@ -193,29 +174,15 @@ public sealed class TweenEngine
     /// <summary>One tween killed by its handle, in a pass of its own so its state is pooled only once the kill is over.</summary>
     internal void Kill(TweenState tween, bool complete)
     {
-        passes++;
-        try
-        {
-            tween.Kill(complete);
-        }
-        finally
-        {
-            EndPass();
-        }
+        using var pass = tweens.Begin();
+        tween.Kill(complete);
     }
 
     /// <summary>One tween completed by its handle; see <see cref="Kill(TweenState, bool)"/>.</summary>
     internal void Complete(TweenState tween)
     {
-        passes++;
-        try
-        {
-            tween.CompleteNow();
-        }
-        finally
-        {
-            EndPass();
-        }
+        using var pass = tweens.Begin();
+        tween.CompleteNow();
     }
 
     private void Add(TweenState tween)
@@ -240,40 +207,6 @@ public sealed class TweenEngine
             countByTarget.Remove(tween.Target);
         }
 
-        hasRemoved = true;
-        if (passes == 0)
-        {
-            Compact();
-        }
-    }
-
-    private void EndPass()
-    {
-        passes--;
-        if (passes == 0 && hasRemoved)
-        {
-            Compact();
-        }
-    }
-
-    private void Compact()
-    {
-        var kept = 0;
-        for (var i = 0; i < tweens.Count; i++)
-        {
-            var t = tweens[i];
-            if (t.active)
-            {
-                tweens[kept++] = t;
-            }
-            else
-            {
-                t.Clear();
-                pool.Push(t);
-            }
-        }
-
-        tweens.RemoveRange(kept, tweens.Count - kept);
-        hasRemoved = false;
+        tweens.Sweep();
     }
 }

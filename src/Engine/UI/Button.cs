@@ -8,8 +8,11 @@ namespace RumbleRun.Engine;
 /// button is not <see cref="Interactable"/>. The target image shows the state by tint and, where
 /// given, by sprite: normal, highlighted while the mouse is over it or it has the keyboard's focus,
 /// pressed while the finger is down (the button also shrinks to <see cref="PressedScale"/>),
-/// disabled. A finger that the system cancels clicks nothing. Buttons work whatever the game's time
-/// scale.
+/// disabled. A finger that the system cancels, or that vanishes without lifting, clicks nothing and
+/// lets go of the pressed look. A button acts only on a press that began on it while its view (the
+/// nearest <see cref="View"/> above it) is shown and awake (see <see cref="View.WakeDelay"/>); while
+/// the view wakes, the button fades from its disabled tint to its own and grows to its size.
+/// Buttons work whatever the game's time scale.
 /// </summary>
 public sealed class Button : Component
 {
@@ -18,6 +21,12 @@ public sealed class Button : Component
     private bool hovered;
     private bool focused;
     private Vector3 restScale = Vector3.One;
+    private View? view;
+    private bool viewLooked;
+    private float shownWakefulness = 1f;
+
+    /// <summary>The share of its size a button that is still waking up starts from.</summary>
+    public const float AsleepScale = 0.9f;
 
     public event Action? OnClick;
 
@@ -123,10 +132,13 @@ public sealed class Button : Component
     /// <summary>Drops every listener of <see cref="OnClick"/>, the scene's bindings included.</summary>
     public void RemoveAllClickListeners() => OnClick = null;
 
-    /// <summary>Raises the click as a finger would; nothing when not interactable.</summary>
+    /// <summary>Whether the button takes presses now: interactable, and its view shown and awake.</summary>
+    public bool IsAwake => interactable && (OwnView() is not { } v || v.IsAwake);
+
+    /// <summary>Raises the click as a finger would; nothing when not interactable or while its view wakes.</summary>
     public void Click()
     {
-        if (interactable && IsActiveAndEnabled)
+        if (IsAwake && IsActiveAndEnabled)
         {
             Events.Raise(OnClick, static h => h());
         }
@@ -157,16 +169,26 @@ public sealed class Button : Component
             ShowState();
         }
 
+        var wakefulness = OwnView()?.Wakefulness ?? 1f;
+        if (wakefulness != shownWakefulness)
+        {
+            shownWakefulness = wakefulness;
+            ShowState();
+        }
+
+        var fingerSeen = false;
         for (var i = 0; i < input.TouchCount; i++)
         {
             var touch = input.GetTouch(i);
-            if (touch.Phase == TouchPhase.Began && pressingFinger < 0 && interactable && canvas.TopButtonAt(touch.Position) == this)
+            if (touch.Phase == TouchPhase.Began && pressingFinger < 0 && IsAwake && canvas.TopButtonAt(touch.Position) == this)
             {
                 pressingFinger = touch.FingerId;
+                fingerSeen = true;
                 ShowState();
             }
             else if (touch.FingerId == pressingFinger && touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
             {
+                fingerSeen = true;
                 pressingFinger = -1;
                 ShowState();
                 if (touch.Phase == TouchPhase.Ended && canvas.TopButtonAt(touch.Position) == this)
@@ -174,7 +196,32 @@ public sealed class Button : Component
                     Click();
                 }
             }
+            else if (touch.FingerId == pressingFinger)
+            {
+                fingerSeen = true;
+            }
         }
+
+        // A finger the device stopped reporting, or a view that went away under it, presses nothing.
+        if (pressingFinger >= 0 && (!fingerSeen || OwnView() is { IsVisible: false }))
+        {
+            pressingFinger = -1;
+            ShowState();
+        }
+    }
+
+    private View? OwnView()
+    {
+        if (!viewLooked)
+        {
+            viewLooked = true;
+            for (var t = Transform; t != null && view == null; t = t.Parent)
+            {
+                view = t.SceneObject.GetComponent<View>();
+            }
+        }
+
+        return view;
     }
 
     private void ShowState()
@@ -182,7 +229,8 @@ public sealed class Button : Component
         // The scale at rest is known once the button has woken.
         if (awoken)
         {
-            Transform.LocalScale = IsPressed ? restScale * new Vector3(PressedScale, PressedScale, 1f) : restScale;
+            var size = IsPressed ? PressedScale : shownWakefulness < 1f ? AsleepScale + (1f - AsleepScale) * shownWakefulness : 1f;
+            Transform.LocalScale = restScale * new Vector3(size, size, 1f);
         }
 
         if (TargetImage == null)
@@ -200,6 +248,11 @@ public sealed class Button : Component
         {
             TargetImage.StateTint = PressedTint;
             TargetImage.OverrideSprite = PressedSprite;
+        }
+        else if (shownWakefulness < 1f)
+        {
+            TargetImage.StateTint = Color.Lerp(DisabledTint, NormalTint, shownWakefulness);
+            TargetImage.OverrideSprite = null;
         }
         else
         {

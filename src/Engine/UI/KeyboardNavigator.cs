@@ -3,12 +3,13 @@ using System.Numerics;
 namespace RumbleRun.Engine;
 
 /// <summary>
-/// The keyboard's way through the interface. The topmost visible view that takes keys (highest
-/// sort order, the later shown on a tie) has them: Tab moves the focus to its next button (the
-/// arrow keys too, where the view lets them), in reading order, top row first; Enter presses the
-/// focused button, or the view's default one while nothing has the focus; Escape presses the view's
-/// cancel button. The focus is dropped when another view comes on top or a finger (or the mouse)
-/// goes down, and skips buttons that are hidden, shrunk to nothing or not interactable.
+/// The keyboard's and the gamepad's way through the interface. The topmost visible view that takes
+/// keys (<see cref="UICanvas.KeyView"/>) has them: Tab moves the focus to its next button (the
+/// arrow keys and the pad's d-pad too, where the view lets them), in reading order, top row first,
+/// except Left and Right on a focused <see cref="Slider"/> the player can set, which step it; Enter (and the pad's A in such a view) presses the focused button, or the view's default one
+/// while nothing has the focus; Escape, the pad's B and Start press the view's cancel button. The
+/// focus is dropped when another view comes on top or a finger (or the mouse) goes down, and skips
+/// buttons that are hidden, shrunk to nothing or not interactable.
 /// </summary>
 public sealed class KeyboardNavigator : Component
 {
@@ -30,7 +31,7 @@ public sealed class KeyboardNavigator : Component
 
     protected internal override void Update()
     {
-        var view = TopView();
+        var view = Scene.Canvas.KeyView;
         if (view != keyView)
         {
             keyView = view;
@@ -48,43 +49,31 @@ public sealed class KeyboardNavigator : Component
             return;
         }
 
-        var arrows = view.ArrowKeysNavigate;
-        if (input.GetKeyDown(Key.Tab) || arrows && (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Right)))
+        var menu = view.ArrowKeysNavigate;
+
+        // A focused slider takes Left and Right itself.
+        var across = menu && focused?.GetComponent<Slider>() is not { Interactable: true };
+        var steps = (input.GetKeyDown(Key.Tab) ? 1 : 0)
+            + (menu ? Down(input, Key.Down, PadButton.DPadDown) : 0) + (across ? Down(input, Key.Right, PadButton.DPadRight) : 0)
+            - (menu ? Down(input, Key.Up, PadButton.DPadUp) : 0) - (across ? Down(input, Key.Left, PadButton.DPadLeft) : 0);
+        if (steps != 0)
         {
-            Move(view, +1);
-        }
-        else if (arrows && (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Left)))
-        {
-            Move(view, -1);
+            Move(view, Math.Sign(steps));
         }
 
-        if (input.GetKeyDown(Key.Enter))
+        if (input.GetKeyDown(Key.Enter) || menu && input.GetPadButtonDown(PadButton.A))
         {
             (focused ?? view.DefaultButton)?.Click();
         }
-        else if (input.GetKeyDown(Key.Escape))
+        else if (input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.B) || input.GetPadButtonDown(PadButton.Start))
         {
             view.CancelButton?.Click();
         }
     }
 
+    private static int Down(InputState input, Key key, PadButton button) => input.GetKeyDown(key) || input.GetPadButtonDown(button) ? 1 : 0;
+
     protected internal override void OnDisable() => Focus(null);
-
-    private View? TopView()
-    {
-        View? top = null;
-        var views = Scene.Canvas.VisibleViews;
-        for (var i = 0; i < views.Count; i++)
-        {
-            var view = views[i];
-            if (view.TakesKeys && view.IsActiveAndEnabled && (top == null || view.SortOrder >= top.SortOrder))
-            {
-                top = view;
-            }
-        }
-
-        return top;
-    }
 
     private void Move(View view, int step)
     {

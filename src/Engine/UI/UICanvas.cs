@@ -28,6 +28,31 @@ public sealed class UICanvas
     /// <summary>The views shown or showing, in the order their shows began.</summary>
     public IReadOnlyList<View> VisibleViews => visibleViews;
 
+    /// <summary>
+    /// The view that takes the keys now: the topmost visible one that takes keys (highest sort
+    /// order, the later shown on a tie), if any.
+    /// </summary>
+    public View? KeyView
+    {
+        get
+        {
+            View? top = null;
+            for (var i = 0; i < visibleViews.Count; i++)
+            {
+                var view = visibleViews[i];
+                if (view.TakesKeys && view.IsActiveAndEnabled && (top == null || view.SortOrder >= top.SortOrder))
+                {
+                    top = view;
+                }
+            }
+
+            return top;
+        }
+    }
+
+    /// <summary>Whether a menu has the keys: a view whose arrow keys move the focus between its buttons.</summary>
+    public bool MenuHasKeys => KeyView is { ArrowKeysNavigate: true };
+
     /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor
     {

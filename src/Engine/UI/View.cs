@@ -25,6 +25,7 @@ public sealed class View : Component
     private RectTransform? rect;
     private Vector2 restPosition;
     private Vector3 restScale = Vector3.One;
+    private double shownAt = double.NegativeInfinity;
 
     /// <summary>Reports each step of a show or hide: 0 hidden, 1 shown.</summary>
     public event Action<float>? OnVisibilityChanged;
@@ -58,6 +59,21 @@ public sealed class View : Component
 
     public int SortOrder => root?.SortOrder ?? 0;
 
+    /// <summary>
+    /// Seconds of real time after the view begins to show in which its buttons take no press (they
+    /// show that they wake up), so that a tap meant for what stood there before does not press them.
+    /// </summary>
+    public float WakeDelay { get; set; }
+
+    /// <summary>How far the buttons have woken since the view began to show: 0 asleep, 1 awake; 0 while hidden or hiding.</summary>
+    public float Wakefulness =>
+        !IsVisible ? 0f
+        : WakeDelay <= 0f ? 1f
+        : MathUtil.Clamp01((float)((Scene.Time.RealTimeAsDouble - shownAt) / WakeDelay));
+
+    /// <summary>Whether its buttons take presses: shown or showing, and past the <see cref="WakeDelay"/>.</summary>
+    public bool IsAwake => Wakefulness >= 1f;
+
     public void Show(bool instantAction = false)
     {
         if (IsVisible)
@@ -66,6 +82,7 @@ public sealed class View : Component
         }
 
         Scene.Canvas.AddVisible(this);
+        shownAt = Scene.Time.RealTimeAsDouble;
         if (root != null)
         {
             root.Enabled = true;

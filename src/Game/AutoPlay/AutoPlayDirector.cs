@@ -8,10 +8,13 @@ namespace Quarvel.AutoPlay;
 /// game is finished it starts the next one as the finish view's Play button does, a rematch after
 /// a lost fight, in the frame after the finish rather than inside it. An extra-perk offer, which
 /// holds the game until it is answered, it takes in the frame after it is made, as a player
-/// pressing the offer's buy button would.
+/// pressing the offer's buy button would. After each level it buys the cheapest upgrade the money
+/// covers, as a thrifty player would, and looks at it for half a second before going on.
 /// </summary>
 public sealed class AutoPlayDirector : Component
 {
+    private const float fLookAtPurchase = 0.5f;
+
     private readonly List<LevelRunResult> listRuns = [];
     private readonly List<LevelFightResult> listFights = [];
     private GameMotor? motor;
@@ -27,9 +30,13 @@ public sealed class AutoPlayDirector : Component
     private bool bStartPending;
     private bool bRematch;
     private bool bOfferPending;
+    private float? fStartAt;
 
     /// <summary>Start every next game as a new one, a lost fight included, instead of a rematch.</summary>
     public bool bNoRematch;
+
+    /// <summary>After each level buy the cheapest upgrade the money covers, as a thrifty player would.</summary>
+    public bool bBuysUpgrades = true;
 
     /// <summary>Raised for each level as its runner reaches the road's end.</summary>
     public event Action<LevelRunResult>? OnLevelRun;
@@ -69,8 +76,77 @@ public sealed class AutoPlayDirector : Component
         if (bStartPending && motor?.GetState() == GameMotor.GameState.FINISHED)
         {
             bStartPending = false;
+            if (bBuysUpgrades && manager != null && BuyCheapestUpgrade(manager, Scene.GetSingleton<InventoryManager>()))
+            {
+                // A purchase is looked at, as a player would, before the next level is asked for.
+                fStartAt = Scene.Time.RealTime + fLookAtPurchase;
+                return;
+            }
+
             motor.StartGameInstantly(bRematch);
         }
+
+        if (fStartAt is { } fAt && Scene.Time.RealTime >= fAt && motor?.GetState() == GameMotor.GameState.FINISHED)
+        {
+            fStartAt = null;
+            motor.StartGameInstantly(bRematch);
+        }
+    }
+
+    /// <summary>
+    /// The cheapest of the six upgrades that the money covers, asked for as its button asks; of
+    /// equal prices the first in the order the views show them, income last.
+    /// </summary>
+    public static bool BuyCheapestUpgrade(LevelManager manager, InventoryManager? inventory)
+    {
+        if (inventory == null)
+        {
+            return false;
+        }
+
+        var c = manager.controller;
+        var fMoney = inventory.GetMoneyAmount();
+        Span<float> aCosts =
+        [
+            manager.CalculateCostForNextStartingLevelUpgrade(false),
+            manager.CalculateCostForNextShieldUpgrade(false),
+            manager.CalculateCostForNextRangeUpgrade(false),
+            manager.CalculateCostForNextPowerUpgrade(false),
+            manager.CalculateCostForNextFireRateUpgrade(false),
+            manager.CalculateCostForNextIncomeUpgrade(false),
+        ];
+        var nCheapest = -1;
+        for (var i = 0; i < aCosts.Length; i++)
+        {
+            if (aCosts[i] <= fMoney && (nCheapest < 0 || aCosts[i] < aCosts[nCheapest]))
+            {
+                nCheapest = i;
+            }
+        }
+
+        switch (nCheapest)
+        {
+            case 0:
+                c.StartingLevelUpgrade(inventory.GetStartingLevel() + 1);
+                break;
+            case 1:
+                c.ShieldLevelUpgrade(inventory.GetShieldLevel() + 1);
+                break;
+            case 2:
+                c.RangeLevelUpgrade(inventory.GetRangeLevel() + 1);
+                break;
+            case 3:
+                c.PowerLevelUpgrade(inventory.GetPowerLevel() + 1);
+                break;
+            case 4:
+                c.FireRateLevelUpgrade(inventory.GetFireRateLevel() + 1);
+                break;
+            case 5:
+                c.IncomeLevelUpgrade(inventory.GetIncomeLevel() + 1);
+                break;
+        }
+
+        return nCheapest >= 0;
     }
 
     private static float Money(Scene scene) => scene.GetSingleton<InventoryManager>()?.GetMoneyAmount() ?? 0f;

@@ -9,10 +9,12 @@ namespace Quarvel.AutoPlay;
 /// after the other whether the fight was won or lost (the soak writes the finished level into
 /// the statistics as each game ends, so the N games are levels 1 to N), and every frame is
 /// checked: no fault caught and no error logged, each runner inside its steering band, nothing of
-/// a runner moving in a frame the game was paused all through, each level over within its time.
-/// When a level has spawned, what lives outside the level's holders and the pool (objects,
-/// components, colliders, routines, tweens) is counted; a scene that holds on to anything from
-/// level to level shows there.
+/// a runner moving in a frame the game was paused all through, each level over within its time,
+/// and ended only by a fight it ran. When a level has spawned, what lives outside the level's
+/// holders and the pool (objects, components, colliders, routines, tweens) is counted, and must
+/// be back at the first level's counts before the level ends: an animation of the interface that
+/// runs as the level appears (a money icon's punch, a call to action) ends by itself, while a
+/// scene that holds on to anything from level to level never comes back, and is named.
 /// </summary>
 public sealed class RandomSoak : ILogSink
 {
@@ -21,6 +23,10 @@ public sealed class RandomSoak : ILogSink
 
     private const int nMaxProblems = 20;
 
+    // Frames between counts while what lives outside the level is not back at the first level's.
+    private const int nRecountFrames = 30;
+
+    private readonly HostLoop loop;
     private readonly Scene scene;
     private readonly LevelManager manager;
     private readonly GameMotor motor;
@@ -33,10 +39,14 @@ public sealed class RandomSoak : ILogSink
     private readonly HashSet<SceneObject> inLevel = [];
     private int nErrors;
     private int nGamesFinished;
+    private int nFightsSinceSpawn;
+    private bool bCountsAway;
 
-    public RandomSoak(Scene scene, int nSeed, bool bEditorLike = true)
+    /// <summary>A soak of the game scene <paramref name="loop"/> steps, as the program's hosts step it.</summary>
+    public RandomSoak(HostLoop loop, int nSeed, bool bEditorLike = true)
     {
-        this.scene = scene;
+        this.loop = loop;
+        scene = loop.Scene;
         manager = scene.GetSingleton<LevelManager>() ?? throw new InvalidOperationException("The scene has no LevelManager");
         motor = scene.GetSingleton<GameMotor>() ?? throw new InvalidOperationException("The scene has no GameMotor");
         pool = scene.GetSingleton<PoolingManager>();
@@ -52,6 +62,7 @@ public sealed class RandomSoak : ILogSink
         motor.OnFinishGame += OnFinishGame;
         scene.Log.AddSink(this);
         manager.controller.OnLevelSpawned += CountLevel;
+        manager.controller.OnFightRun += OnFightRun;
     }
 
     public RandomPlayer Player { get; }
@@ -68,17 +79,44 @@ public sealed class RandomSoak : ILogSink
 
     public int PausedFrames { get; private set; }
 
-    /// <summary>True when nothing was wrong and the counts did not move from the first level's.</summary>
-    public bool Passed => listProblems.Count == 0 && nErrors == 0 && scene.Faults.Count == 0 && IsFlat();
+    /// <summary>True when no check failed; <see cref="Failures"/> says which did.</summary>
+    public bool Passed => Failures().Count == 0;
+
+    /// <summary>Each check that failed, with the count of its failures.</summary>
+    public List<string> Failures()
+    {
+        var failures = new List<string>();
+        if (scene.Faults.Count > 0)
+        {
+            failures.Add($"{scene.Faults.Count} faults caught by the engine");
+        }
+
+        if (nErrors > 0)
+        {
+            failures.Add($"{nErrors} errors logged");
+        }
+
+        if (listCounts.Count == 0)
+        {
+            failures.Add("no level spawned");
+        }
+
+        if (listProblems.Count > 0)
+        {
+            failures.Add($"{listProblems.Count}{(listProblems.Count == nMaxProblems ? " or more" : "")} problems (listed)");
+        }
+
+        return failures;
+    }
 
     /// <summary>Plays until <paramref name="nLevels"/> games have ended; false when one got stuck.</summary>
-    public bool Run(int nLevels, float fStep)
+    public bool Run(int nLevels)
     {
         var fLevelStart = scene.Time.Time;
         var nDone = 0;
         while (director.Results.Count < nLevels)
         {
-            StepChecked(fStep);
+            StepChecked();
             if (director.Results.Count > nDone)
             {
                 nDone = director.Results.Count;
@@ -131,34 +169,36 @@ public sealed class RandomSoak : ILogSink
 
     // A fail finishes the game inside the fail's own announcement, before the director has written
     // the level down, so the games are counted here.
-    private void OnFinishGame(bool bWin) => stats?.SetMaxFinishedLevel(++nGamesFinished);
-
-    private bool IsFlat()
+    private void OnFinishGame(bool bWin)
     {
-        if (listCounts.Count == 0)
+        stats?.SetMaxFinishedLevel(++nGamesFinished);
+        if (nFightsSinceSpawn == 0)
         {
-            return false;
+            Note($"level {manager.datas.nLevelNumber} (game {nGamesFinished}) ended, {(bWin ? "won" : "lost")}, without a fight of its own");
         }
 
-        var first = listCounts[0];
-        foreach (var c in listCounts)
+        nFightsSinceSpawn = 0;
+        if (bCountsAway && !IsBack(Measure()))
         {
-            if (c.nObjects != first.nObjects || c.nComponents != first.nComponents || c.nColliders != first.nColliders
-                || c.nRoutines != first.nRoutines || c.nTweens != first.nTweens)
-            {
-                return false;
-            }
+            NoteAway();
         }
 
-        return true;
+        bCountsAway = false;
     }
 
-    private void StepChecked(float fStep)
+    private void OnFightRun() => nFightsSinceSpawn++;
+
+    private void StepChecked()
     {
         var pausedBefore = motor.GetState() == GameMotor.GameState.PAUSED;
         var player = Where(manager.player);
         var opponent = Where(manager.opponent);
-        scene.Step(fStep);
+        loop.Step();
+        if (bCountsAway && scene.Time.FrameCount % nRecountFrames == 0 && IsBack(Measure()))
+        {
+            bCountsAway = false;
+        }
+
         var pausedAfter = motor.GetState() == GameMotor.GameState.PAUSED;
         CheckBand(manager.player);
         CheckBand(manager.opponent);
@@ -193,6 +233,23 @@ public sealed class RandomSoak : ILogSink
     }
 
     private void CountLevel()
+    {
+        var counts = Measure();
+        listCounts.Add(counts);
+        nFightsSinceSpawn = 0;
+
+        // A level left for the menu ends without a finish: what it never gave back is still away now.
+        var bBack = IsBack(counts);
+        if (bCountsAway && !bBack)
+        {
+            NoteAway();
+        }
+
+        bCountsAway = !bBack;
+    }
+
+    /// <summary>Counts outside the level as they stand; <see cref="inLevel"/> keeps what is inside.</summary>
+    private LevelCounts Measure()
     {
         inLevel.Clear();
         foreach (var holder in (ReadOnlySpan<Transform?>)[manager.trLevelPlayerHolder, manager.trLevelPlatformHolder, manager.trLevelEnvironmentHolder, manager.trLevelDestructiblesHolder, manager.trTargetWeaponHolder, manager.trTargetProjectileHolder])
@@ -229,14 +286,52 @@ public sealed class RandomSoak : ILogSink
             }
         }
 
-        listCounts.Add(new LevelCounts(
+        return new LevelCounts(
             scene.CountObjects() - inLevel.Count,
             scene.ComponentCount - nComponents,
             scene.Physics.ColliderCount - nColliders,
             scene.Routines.CountOwned(c => !inLevel.Contains(c.SceneObject)),
             scene.Tweens.CountWhere(t => !inLevel.Contains(ObjectOf(t)!)),
             nLevelObjects,
-            nPooled));
+            nPooled);
+    }
+
+    private bool IsBack(LevelCounts c)
+    {
+        var first = listCounts[0];
+        return c.nObjects == first.nObjects && c.nComponents == first.nComponents && c.nColliders == first.nColliders
+            && c.nRoutines == first.nRoutines && c.nTweens == first.nTweens;
+    }
+
+    /// <summary>Says what is outside the level beyond the first level's counts, naming the routines' owners and the tweens' targets.</summary>
+    private void NoteAway()
+    {
+        var now = Measure();
+        var first = listCounts[0];
+        var owners = new List<string>();
+        scene.Routines.CountOwned(c =>
+        {
+            if (!inLevel.Contains(c.SceneObject))
+            {
+                owners.Add($"{c.GetType().Name} on {c.SceneObject.Name}");
+            }
+
+            return false;
+        });
+        var targets = new List<string>();
+        scene.Tweens.CountWhere(t =>
+        {
+            var o = ObjectOf(t);
+            if (!inLevel.Contains(o!))
+            {
+                targets.Add($"{t.GetType().Name} of {o?.Name}");
+            }
+
+            return false;
+        });
+        Note(string.Create(CultureInfo.InvariantCulture,
+            $"level {manager.datas.nLevelNumber}: outside the level, objects {now.nObjects}, components {now.nComponents}, colliders {now.nColliders}, routines {now.nRoutines}, tweens {now.nTweens} "
+            + $"did not come back to the first level's {first.nObjects}, {first.nComponents}, {first.nColliders}, {first.nRoutines}, {first.nTweens} while it ran; routines of [{string.Join(", ", owners)}], tweens of [{string.Join(", ", targets)}]"));
     }
 
     private static SceneObject? ObjectOf(object target) => target switch

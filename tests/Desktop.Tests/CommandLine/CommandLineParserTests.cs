@@ -27,6 +27,7 @@ public class CommandLineParserTests
         { ["--msaa", "off"], new DesktopOptions { Msaa = false } },
         { ["--msaa=on", "--fullscreen"], new DesktopOptions { Msaa = true, Fullscreen = true } },
         { ["--headless", "--frames", "2147483647", "--verbose"], new DesktopOptions { Headless = true, Frames = int.MaxValue, Verbose = true } },
+        { ["--install-desktop-entry"], new DesktopOptions { InstallDesktopEntry = true } },
         { ["--help"], new DesktopOptions { ShowHelp = true } },
         { ["-h"], new DesktopOptions { ShowHelp = true } },
     };

@@ -28,17 +28,64 @@ internal static class ViewShot
         return image;
     }
 
+    /// <summary>
+    /// Every label the interface would draw on a screen of the given size, with the pixel height of
+    /// its smallest capitals as drawn; the scene is left at that size.
+    /// </summary>
+    public static List<(Label Label, ScreenRect Rect, float CapHeight)> Labels(Scene scene, int width, int height) =>
+        painter.Value.Run(() => painter.Value.Measure(scene, width, height));
+
+    /// <summary>Runs <paramref name="work"/> on the thread that has the window open.</summary>
+    public static T OnWindow<T>(Func<T> work) => painter.Value.Run(work);
+
     private sealed class Painter
     {
-        private readonly BlockingCollection<(Scene Scene, string Path, TaskCompletionSource<Raylib_cs.Image> Done)> jobs = [];
+        private readonly BlockingCollection<Action> jobs = [];
+        private SceneRenderer? renderer;
+        private UIRenderer? ui;
 
         public Painter() => new Thread(Run) { IsBackground = true, Name = "view shots" }.Start();
 
-        public Raylib_cs.Image Paint(Scene scene, string path)
+        public Raylib_cs.Image Paint(Scene scene, string path) => Run(() => Draw(scene, path));
+
+        public T Run<T>(Func<T> work)
         {
-            var done = new TaskCompletionSource<Raylib_cs.Image>();
-            jobs.Add((scene, path, done));
+            var done = new TaskCompletionSource<T>();
+            jobs.Add(() =>
+            {
+                try
+                {
+                    done.SetResult(work());
+                }
+                catch (Exception e)
+                {
+                    done.SetException(e);
+                }
+            });
             return done.Task.GetAwaiter().GetResult();
+        }
+
+        public List<(Label Label, ScreenRect Rect, float CapHeight)> Measure(Scene scene, int width, int height)
+        {
+            scene.Screen.Width = width;
+            scene.Screen.Height = height;
+            var labels = new List<(Label Label, ScreenRect Rect, float CapHeight)>();
+            ui!.MeasureLabels(scene, labels);
+            return labels;
+        }
+
+        private Raylib_cs.Image Draw(Scene scene, string path)
+        {
+            scene.Screen.Width = Width;
+            scene.Screen.Height = Height;
+            Raylib.BeginDrawing();
+            renderer!.Draw(scene, Width, Height);
+            ui!.Draw(scene);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.EndDrawing();
+            Raylib.ExportImage(image, path);
+            return image;
         }
 
         private void Run()
@@ -47,27 +94,11 @@ internal static class ViewShot
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(Width, Height, "view shots");
             var fonts = new Fonts(static _ => { });
-            var renderer = new SceneRenderer(fonts, static _ => { });
-            var ui = new UIRenderer(fonts, renderer);
-            foreach (var (scene, path, done) in jobs.GetConsumingEnumerable())
+            renderer = new SceneRenderer(fonts, static _ => { });
+            ui = new UIRenderer(fonts, renderer);
+            foreach (var job in jobs.GetConsumingEnumerable())
             {
-                try
-                {
-                    scene.Screen.Width = Width;
-                    scene.Screen.Height = Height;
-                    Raylib.BeginDrawing();
-                    renderer.Draw(scene, Width, Height);
-                    ui.Draw(scene);
-                    Rlgl.DrawRenderBatchActive();
-                    var image = Raylib.LoadImageFromScreen();
-                    Raylib.EndDrawing();
-                    Raylib.ExportImage(image, path);
-                    done.SetResult(image);
-                }
-                catch (Exception e)
-                {
-                    done.SetException(e);
-                }
+                job();
             }
         }
     }

@@ -15,9 +15,6 @@ public class DragDeltaSourceTests
         return (source, deltas);
     }
 
-    private static void Near(Vector2 expected, Vector2 actual) =>
-        Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
-
     [Theory]
     [InlineData(540, 1f)]
     [InlineData(1080, 0.5f)]

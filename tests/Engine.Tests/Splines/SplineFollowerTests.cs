@@ -10,9 +10,6 @@ public class SplineFollowerTests
     // An S-bend with turns of a few units' radius, far from a straight line.
     private static readonly Vector3[] Curved = [new(0, 0, 0), new(8, 0, 10), new(0, 0, 20), new(-8, 0, 30), new(0, 0, 40), new(6, 2, 50)];
 
-    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
-
     private static SplineComputer MakeSpline(HeadlessHost host, Vector3[] points)
     {
         var spline = host.Scene.CreateObject("road").AddComponent<SplineComputer>();

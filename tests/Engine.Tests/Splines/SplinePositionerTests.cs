@@ -5,9 +5,6 @@ namespace RumbleRun.Engine.Tests.Splines;
 
 public class SplinePositionerTests
 {
-    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
-
     [Fact]
     public void Places_at_once_and_holds_the_pose_every_frame()
     {

@@ -5,11 +5,6 @@ namespace RumbleRun.Engine.Tests.Tweens;
 /// <summary>What each kind of tween writes to its target, frame by frame at 1/60 s.</summary>
 public class TweenMotionTests
 {
-    private const float Tolerance = 1e-3f;
-
-    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = Tolerance) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
-
     private static void AssertSameRotation(Vector3 expectedEuler, Quaternion actual) =>
         Assert.True(MathF.Abs(Quaternion.Dot(MathUtil.FromEuler(expectedEuler), actual)) > 1f - 1e-5f, $"expected {expectedEuler}, got {MathUtil.ToEuler(actual)}");
 
@@ -22,7 +17,7 @@ public class TweenMotionTests
         t.TweenMove(end, 1f);
 
         host.RunFrames(30);
-        AssertNear(end * 0.75f, t.Position);
+        Near(end * 0.75f, t.Position);
         host.RunFrames(30);
         Assert.Equal(end, t.Position);
     }
@@ -40,8 +35,8 @@ public class TweenMotionTests
         local.TweenLocalMove(new Vector3(12, 0, 0), 0.5f);
         host.RunFrames(30);
 
-        AssertNear(new Vector3(2, 0, 0), world.LocalPosition);
-        AssertNear(new Vector3(22, 0, 0), local.Position);
+        Near(new Vector3(2, 0, 0), world.LocalPosition);
+        Near(new Vector3(22, 0, 0), local.Position);
     }
 
     [Fact]
@@ -68,7 +63,7 @@ public class TweenMotionTests
         var t = host.Scene.CreateObject("box").Transform;
         t.TweenScale(0f, 0.5f).SetEase(Ease.Linear);
         host.RunFrames(15);
-        AssertNear(new Vector3(0.5f), t.LocalScale);
+        Near(new Vector3(0.5f), t.LocalScale);
         host.RunFrames(15);
         Assert.Equal(Vector3.Zero, t.LocalScale);
     }
@@ -91,7 +86,7 @@ public class TweenMotionTests
             host.RunFrames(peak - frame);
             frame = peak;
             var progress = peak / 60f;
-            AssertNear(new Vector3(6.1f * progress, 3f, 12.7f * progress), t.Position);
+            Near(new Vector3(6.1f * progress, 3f, 12.7f * progress), t.Position);
         }
 
         host.RunFrames(60 - frame);
@@ -108,7 +103,7 @@ public class TweenMotionTests
         host.RunFrames(30);
 
         // T = InQuad(0.5) = 0.25: y = 4·1·0.25·0.75 + 2·OutQuad(0.25)
-        AssertNear(new Vector3(1f, 0.75f + 2f * 0.4375f, 0f), t.LocalPosition);
+        Near(new Vector3(1f, 0.75f + 2f * 0.4375f, 0f), t.LocalPosition);
     }
 
     [Theory]
@@ -127,7 +122,7 @@ public class TweenMotionTests
         {
             host.RunFrames(keyFrames[i] - frame);
             frame = keyFrames[i];
-            AssertNear(new Vector3(1f + keys[i]), t.LocalScale);
+            Near(new Vector3(1f + keys[i]), t.LocalScale);
         }
 
         host.RunFrames(30 - frame);
@@ -145,7 +140,7 @@ public class TweenMotionTests
         t.TweenPunchRotation(new Vector3(0, 0, 10), 0.5f);
 
         host.RunFrames(2);
-        AssertNear(new Vector3(1, 2.5f, 3), t.LocalPosition);
+        Near(new Vector3(1, 2.5f, 3), t.LocalPosition);
         AssertSameRotation(new Vector3(0, 30, 10), t.LocalRotation);
         host.RunFrames(28);
         Assert.Equal(new Vector3(1, 2, 3), t.LocalPosition);
@@ -165,7 +160,7 @@ public class TweenMotionTests
             Assert.Equal(2f * (1f - i / 5f), keys[i].Length(), 1e-4f);
             if (i > 0)
             {
-                AssertNear(-keys[i - 1] * (keys[i].Length() / keys[i - 1].Length()), keys[i]);
+                Near(-keys[i - 1] * (keys[i].Length() / keys[i - 1].Length()), keys[i]);
             }
         }
     }
@@ -297,7 +292,7 @@ public class TweenMotionTests
         host.RunFrames(15);
         t.LocalScale = new Vector3(9f);
         host.RunFrames(30);
-        AssertNear(new Vector3(0.5f), t.LocalScale);
+        Near(new Vector3(0.5f), t.LocalScale);
 
         Assert.Throws<InvalidOperationException>(() => t.TweenJump(Vector3.One, 1f, 1, 1f).From());
         Assert.Throws<InvalidOperationException>(() => t.TweenMove(Vector3.One, 1f).From(Color.Red));

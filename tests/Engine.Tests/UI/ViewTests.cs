@@ -33,6 +33,42 @@ public class ViewTests
         return items.Any(i => i.Element.SceneObject == panel);
     }
 
+    private sealed class CountingController : ViewController
+    {
+        public int Shown;
+        public int Hidden;
+
+        public override void OnShow() => Shown++;
+
+        public override void OnHide() => Hidden++;
+    }
+
+    [Fact]
+    public void A_view_controller_hears_only_a_finished_show_and_a_finished_hide_while_it_is_enabled()
+    {
+        using var host = new HeadlessHost();
+        var (view, _, _) = NewView(host);
+        var controller = host.Scene.CreateObject("controller").AddComponent<CountingController>();
+        controller.view = view;
+        controller.Enabled = false;
+        controller.Enabled = true;
+
+        view.Show();
+        host.RunSeconds(0.25f);
+        view.Hide();
+        host.RunSeconds(0.6f);
+        Assert.Equal((0, 1), (controller.Shown, controller.Hidden));
+
+        view.Show();
+        host.RunSeconds(0.6f);
+        Assert.Equal((1, 1), (controller.Shown, controller.Hidden));
+
+        controller.Enabled = false;
+        view.Hide();
+        host.RunSeconds(0.6f);
+        Assert.Equal((1, 1), (controller.Shown, controller.Hidden));
+    }
+
     [Fact]
     public void A_show_reports_its_progress_on_real_time_and_ends_visible_at_one()
     {

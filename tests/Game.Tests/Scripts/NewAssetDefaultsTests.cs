@@ -36,8 +36,12 @@ public class NewAssetDefaultsTests
         { "fRangeMin", 10f },
         { "fRangeMax", 40f },
         { "fHealthPerStairBase", 25f },
+        { "fStartingLevelScorePerLevel", 20f },
+        { "fShieldSharePerShieldLevel", 0.06f },
+        { "fShieldShareMax", 0.6f },
         { "fSplineControlPointsDistance", 50f },
         { "fSpawnStepLength", 20f },
+        { "nNPCPerksCountMax", 4 },
         { "fMoneyAmountToGainPerMoneyCollectible", 10f },
     };
 

@@ -21,6 +21,17 @@ public sealed class GameData
     private const int MaxGateValue = 100;
     private const int MaxPowerLevel = 1000;
 
+    // Bounds on what a file may hold, far above what ships, so a damaged or hostile file is one
+    // clear error rather than a crash or a game that cannot draw it.
+    private const int MaxNameLength = 64;
+    private const int MaxLabelLength = 32;
+    private const int MaxEntries = 64;
+    private const int MaxWeaponsInGroup = 16;
+    private const int MaxColors = 64;
+
+    /// <summary>The largest data file read; the shipped ones are a few kilobytes.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private GameData(
         LevelMetaDataSO tuning,
         IReadOnlyList<WeaponGroupEntry> weaponGroups,
@@ -129,8 +140,12 @@ public sealed class GameData
             fRangeMin = j.Float(nameof(LevelMetaDataSO.fRangeMin), 0f, 10000f),
             fRangeMax = j.Float(nameof(LevelMetaDataSO.fRangeMax), 0f, 10000f),
             fHealthPerStairBase = j.Float(nameof(LevelMetaDataSO.fHealthPerStairBase), 1f, MaxAmount),
+            fStartingLevelScorePerLevel = j.Float(nameof(LevelMetaDataSO.fStartingLevelScorePerLevel), 0f, 1000f),
+            fShieldSharePerShieldLevel = j.Float(nameof(LevelMetaDataSO.fShieldSharePerShieldLevel), 0f, 1f),
+            fShieldShareMax = j.Float(nameof(LevelMetaDataSO.fShieldShareMax), 0f, 0.95f),
             fSplineControlPointsDistance = j.Float(nameof(LevelMetaDataSO.fSplineControlPointsDistance), 10f, 1000f),
             fSpawnStepLength = j.Float(nameof(LevelMetaDataSO.fSpawnStepLength), 5f, 1000f),
+            nNPCPerksCountMax = j.Int(nameof(LevelMetaDataSO.nNPCPerksCountMax), 0, 4),
             fMoneyAmountToGainPerMoneyCollectible = j.Float(nameof(LevelMetaDataSO.fMoneyAmountToGainPerMoneyCollectible), 0f, MaxAmount),
         };
         j.EnsureAllRead();
@@ -156,22 +171,22 @@ public sealed class GameData
 
         // The generator uses the first two groups directly.
         var i = 0;
-        foreach (var g in j.Objects("listWeapons", 2))
+        foreach (var g in j.Objects("listWeapons", 2, MaxEntries))
         {
-            var label = g.String("strGroupLabel");
+            var label = g.String("strGroupLabel", MaxLabelLength);
             var where = $"listWeapons[{i}].strGroupLabel";
             if (!labels.TryAdd(label, where))
             {
-                throw j.Error(where, $"'{label}' is already the label of {labels[label]}; labels tell groups apart");
+                throw j.Error(where, $"'{GameDataException.Excerpt(label)}' is already the label of {labels[label]}; labels tell groups apart");
             }
 
             var weapons = new List<WeaponDataSO>();
             var k = 0;
-            foreach (var w in g.Objects("weapons", 1))
+            foreach (var w in g.Objects("weapons", 1, MaxWeaponsInGroup))
             {
                 var weapon = new WeaponDataSO
                 {
-                    strName = w.String(nameof(WeaponDataSO.strName)),
+                    strName = w.String(nameof(WeaponDataSO.strName), MaxNameLength),
                     colModel = w.Color(nameof(WeaponDataSO.colModel)),
                     nPowerLevel = w.Int(nameof(WeaponDataSO.nPowerLevel), 1, MaxPowerLevel),
 
@@ -205,14 +220,14 @@ public sealed class GameData
 
     private static ProjectileDataSO[] ReadProjectileList(JsonFields j, string list, Names names)
     {
-        var entries = j.Objects(list, 1);
+        var entries = j.Objects(list, 1, MaxEntries);
         var projectiles = new ProjectileDataSO[entries.Count];
         for (var i = 0; i < entries.Count; i++)
         {
             var p = entries[i];
             projectiles[i] = new ProjectileDataSO
             {
-                strName = p.String(nameof(ProjectileDataSO.strName)),
+                strName = p.String(nameof(ProjectileDataSO.strName), MaxNameLength),
                 colModel = p.Color(nameof(ProjectileDataSO.colModel)),
                 nPowerLevel = p.Int(nameof(ProjectileDataSO.nPowerLevel), 1, MaxPowerLevel),
                 bUsesDefaultMuzzle = p.Bool(nameof(ProjectileDataSO.bUsesDefaultMuzzle)),
@@ -228,14 +243,14 @@ public sealed class GameData
     private static PerkDataSO[] ReadPerks(JsonFields j)
     {
         var names = new Names();
-        var entries = j.Objects("perks", 3);
+        var entries = j.Objects("perks", 3, MaxEntries);
         var perks = new PerkDataSO[entries.Count];
         for (var i = 0; i < entries.Count; i++)
         {
             var p = entries[i];
             var perk = new PerkDataSO
             {
-                strName = p.String(nameof(PerkDataSO.strName)),
+                strName = p.String(nameof(PerkDataSO.strName), MaxNameLength),
                 colModel = p.Color(nameof(PerkDataSO.colModel)),
                 perkType = p.Enum<PerkDataSO.PerkType>(nameof(PerkDataSO.perkType)),
                 vfx = p.Enum<PerkDataSO.VFX>(nameof(PerkDataSO.vfx)),
@@ -271,14 +286,14 @@ public sealed class GameData
     private static CollectibleDataSO[] ReadCollectibles(JsonFields j)
     {
         var names = new Names();
-        var entries = j.Objects("collectibles", 1);
+        var entries = j.Objects("collectibles", 1, MaxEntries);
         var collectibles = new CollectibleDataSO[entries.Count];
         for (var i = 0; i < entries.Count; i++)
         {
             var c = entries[i];
             collectibles[i] = new CollectibleDataSO
             {
-                strName = c.String(nameof(CollectibleDataSO.strName)),
+                strName = c.String(nameof(CollectibleDataSO.strName), MaxNameLength),
                 colModel = c.Color(nameof(CollectibleDataSO.colModel)),
                 v3LocalEuler = c.Vector3(nameof(CollectibleDataSO.v3LocalEuler)),
                 bRandomizeLocalRotation = c.Bool(nameof(CollectibleDataSO.bRandomizeLocalRotation)),
@@ -309,24 +324,24 @@ public sealed class GameData
 
     private static LevelTheme[] ReadThemes(JsonFields j)
     {
-        var entries = j.Objects("aLevelThemes", 1);
+        var entries = j.Objects("aLevelThemes", 1, MaxEntries);
         var themes = new LevelTheme[entries.Count];
         for (var i = 0; i < entries.Count; i++)
         {
             var t = entries[i];
             var theme = new LevelTheme
             {
-                acolGroundColors = t.Colors(nameof(LevelTheme.acolGroundColors)),
-                acolSkyboxColors = t.Colors(nameof(LevelTheme.acolSkyboxColors)),
-                acolCollectibleMainColors = t.Colors(nameof(LevelTheme.acolCollectibleMainColors)),
-                acolCollectibleRimColors = t.Colors(nameof(LevelTheme.acolCollectibleRimColors)),
-                acolObstacleColors = t.Colors(nameof(LevelTheme.acolObstacleColors)),
-                acolLevelEndMultiplierColors = t.Colors(nameof(LevelTheme.acolLevelEndMultiplierColors)),
-                acolLaserColors = t.Colors(nameof(LevelTheme.acolLaserColors)),
-                acolLaserGunColors = t.Colors(nameof(LevelTheme.acolLaserGunColors)),
-                acolPreRunObstacleColors = t.Colors(nameof(LevelTheme.acolPreRunObstacleColors)),
-                acolMergeablePrimaryColors = t.Colors(nameof(LevelTheme.acolMergeablePrimaryColors)),
-                acolMergeableSecondaryColors = t.Colors(nameof(LevelTheme.acolMergeableSecondaryColors)),
+                acolGroundColors = t.Colors(nameof(LevelTheme.acolGroundColors), MaxColors),
+                acolSkyboxColors = t.Colors(nameof(LevelTheme.acolSkyboxColors), MaxColors),
+                acolCollectibleMainColors = t.Colors(nameof(LevelTheme.acolCollectibleMainColors), MaxColors),
+                acolCollectibleRimColors = t.Colors(nameof(LevelTheme.acolCollectibleRimColors), MaxColors),
+                acolObstacleColors = t.Colors(nameof(LevelTheme.acolObstacleColors), MaxColors),
+                acolLevelEndMultiplierColors = t.Colors(nameof(LevelTheme.acolLevelEndMultiplierColors), MaxColors),
+                acolLaserColors = t.Colors(nameof(LevelTheme.acolLaserColors), MaxColors),
+                acolLaserGunColors = t.Colors(nameof(LevelTheme.acolLaserGunColors), MaxColors),
+                acolPreRunObstacleColors = t.Colors(nameof(LevelTheme.acolPreRunObstacleColors), MaxColors),
+                acolMergeablePrimaryColors = t.Colors(nameof(LevelTheme.acolMergeablePrimaryColors), MaxColors),
+                acolMergeableSecondaryColors = t.Colors(nameof(LevelTheme.acolMergeableSecondaryColors), MaxColors),
             };
             t.EnsureAllRead();
 
@@ -353,7 +368,7 @@ public sealed class GameData
     {
         if (!has(name))
         {
-            throw asset.Error("strName", $"no built-in {kind} model is named '{name}'; the {kind} models are {string.Join(", ", ids.Order(StringComparer.Ordinal))}");
+            throw asset.Error("strName", $"no built-in {kind} model is named '{GameDataException.Excerpt(name)}'; the {kind} models are {string.Join(", ", ids.Order(StringComparer.Ordinal))}");
         }
     }
 
@@ -369,7 +384,7 @@ public sealed class GameData
         {
             if (!seen.TryAdd(name, where))
             {
-                throw file.Error(where, $"'{name}' is already the name at {seen[name]}");
+                throw file.Error(where, $"'{GameDataException.Excerpt(name)}' is already the name at {seen[name]}");
             }
         }
     }

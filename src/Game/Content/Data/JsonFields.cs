@@ -29,6 +29,16 @@ internal sealed class JsonFields
         this.file = file;
         this.path = path;
         this.element = element;
+
+        // The reader keeps both of a key given twice and the game would read one of them: say so instead.
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var property in element.EnumerateObject())
+        {
+            if (!names.Add(property.Name))
+            {
+                throw Error(GameDataException.Excerpt(property.Name), "is given twice; a field may appear once in an object");
+            }
+        }
     }
 
     /// <summary>Parses a file whose top level is an object.</summary>
@@ -72,7 +82,7 @@ internal sealed class JsonFields
         {
             if (!read.Contains(property.Name))
             {
-                throw Error(property.Name, "unknown field");
+                throw Error(GameDataException.Excerpt(property.Name), "unknown field");
             }
         }
     }
@@ -102,7 +112,8 @@ internal sealed class JsonFields
         return f;
     }
 
-    public string String(string name)
+    /// <summary>A string that is not blank and at most <paramref name="maxLength"/> characters long.</summary>
+    public string String(string name, int maxLength)
     {
         var value = Get(name);
         if (value.ValueKind != JsonValueKind.String)
@@ -111,6 +122,11 @@ internal sealed class JsonFields
         }
 
         var s = value.GetString()!;
+        if (s.Length > maxLength)
+        {
+            throw Error(name, $"must be at most {maxLength} characters long, got {s.Length}");
+        }
+
         if (s.Trim().Length == 0)
         {
             throw Error(name, "must not be empty");
@@ -135,15 +151,21 @@ internal sealed class JsonFields
             }
         }
 
-        throw Error(name, $"must be one of {string.Join(", ", System.Enum.GetNames<T>())}, got {value.GetRawText()}");
+        throw Error(name, $"must be one of {string.Join(", ", System.Enum.GetNames<T>())}, got {Raw(value)}");
     }
 
     /// <summary>A colour written "#RRGGBB" or "#RRGGBBAA".</summary>
     public Color Color(string name) => ColorOf(Get(name), name);
 
-    public Color[] Colors(string name)
+    /// <summary>At most <paramref name="maxCount"/> colours.</summary>
+    public Color[] Colors(string name, int maxCount)
     {
         var items = Array(name);
+        if (items.GetArrayLength() > maxCount)
+        {
+            throw Error(name, $"must hold at most {maxCount} colours, got {items.GetArrayLength()}");
+        }
+
         var colors = new Color[items.GetArrayLength()];
         var i = 0;
         foreach (var item in items.EnumerateArray())
@@ -186,13 +208,18 @@ internal sealed class JsonFields
         return new JsonFields(file, Join(name), value);
     }
 
-    /// <summary>An array of at least <paramref name="minCount"/> objects.</summary>
-    public List<JsonFields> Objects(string name, int minCount)
+    /// <summary>An array of <paramref name="minCount"/> to <paramref name="maxCount"/> objects.</summary>
+    public List<JsonFields> Objects(string name, int minCount, int maxCount)
     {
         var items = Array(name);
         if (items.GetArrayLength() < minCount)
         {
             throw Error(name, $"must hold at least {minCount} {(minCount == 1 ? "entry" : "entries")}, got {items.GetArrayLength()}");
+        }
+
+        if (items.GetArrayLength() > maxCount)
+        {
+            throw Error(name, $"must hold at most {maxCount} entries, got {items.GetArrayLength()}");
         }
 
         var list = new List<JsonFields>(items.GetArrayLength());
@@ -244,7 +271,7 @@ internal sealed class JsonFields
 
         if (!value.TryGetSingle(out var f) || !float.IsFinite(f))
         {
-            throw Error(name, $"must be a finite number, got {value.GetRawText()}");
+            throw Error(name, $"must be a finite number, got {Raw(value)}");
         }
 
         return f;
@@ -255,8 +282,8 @@ internal sealed class JsonFields
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var n))
         {
             throw Error(name, max == int.MaxValue && min == int.MinValue
-                ? $"must be a whole number, got {value.GetRawText()}"
-                : $"must be a whole number in [{min}, {max}], got {value.GetRawText()}");
+                ? $"must be a whole number, got {Raw(value)}"
+                : $"must be a whole number in [{min}, {max}], got {Raw(value)}");
         }
 
         if (n < min || n > max)
@@ -278,7 +305,7 @@ internal sealed class JsonFields
             }
         }
 
-        throw Error(name, $"must be a colour \"#RRGGBB\" or \"#RRGGBBAA\", got {value.GetRawText()}");
+        throw Error(name, $"must be a colour \"#RRGGBB\" or \"#RRGGBBAA\", got {Raw(value)}");
     }
 
     private static bool IsHex(ReadOnlySpan<char> s)
@@ -295,6 +322,8 @@ internal sealed class JsonFields
     }
 
     private string Join(string field) => path.Length == 0 ? field : field.StartsWith('[') ? path + field : path + "." + field;
+
+    private static string Raw(JsonElement value) => GameDataException.Excerpt(value.GetRawText());
 
     private static string Show(float f) => f.ToString(CultureInfo.InvariantCulture);
 
@@ -340,7 +369,8 @@ internal sealed class JsonFields
         }
         catch (JsonException)
         {
-            // Where the reader stopped is the answer.
+            // Where the reader stopped is the answer: inside an array, at the element after the last one read.
+            CountValue(frames);
         }
 
         var sb = new StringBuilder();
@@ -357,7 +387,7 @@ internal sealed class JsonFields
                     sb.Append('.');
                 }
 
-                sb.Append(property);
+                sb.Append(GameDataException.Excerpt(property));
             }
         }
 

@@ -8,14 +8,18 @@ namespace Quarvel.Content;
 /// The finish view's layout, over a dim of the podium: the money at the top, the result (won or
 /// lost) with its stars, the new gun card filling towards the next weapon group, the income
 /// upgrade, and the big play button whose caption the result gives (next level, or try again).
-/// Enter presses play.
+/// Enter presses play. Its buttons wake up in the view's first 0.6 s and take no press before, so a
+/// tap meant for the fight's perks, which stood where they appear, presses nothing.
 /// </summary>
 internal static class FinishViewContent
 {
+    public const float WakeDelay = 0.6f;
+
     public static ViewFinishController Build(Scene scene)
     {
         var view = NewView(scene, "ViewFinish", InterfaceContent.nFinishOrder);
         FadeAndZoom(view, 0.3f);
+        view.WakeDelay = WakeDelay;
         var root = view.SceneObject;
         var finish = root.AddComponent<ViewFinishController>();
         finish.view = view;
@@ -73,11 +77,11 @@ internal static class FinishViewContent
 
     private static void IncomePanel(SceneObject root, ViewFinishController finish)
     {
-        var panel = Anchored(root, "MetaPanelLevelFinish", new Vector2(0.5f, 0f), new Vector2(0f, 370f), new Vector2(260f, 300f));
+        var panel = Anchored(root, "MetaPanelLevelFinish", new Vector2(0.5f, 0f), new Vector2(0f, 370f), new Vector2(260f, 410f));
         finish.trMetaPanelLevelFinish = panel.Transform;
         finish.spMetaButtonActive = InterfaceSprites.MetaButtonActive;
         finish.spMetaButtonDeactive = InterfaceSprites.MetaButtonInactive;
-        var income = MetaButtonContent.Build(panel, "INCOME", InterfaceSprites.Income, new Vector2(0.5f), Vector2.Zero, new Vector2(240f, 290f), finish.OnBtnUpgradeIncomeClick);
+        var income = MetaButtonContent.Build(panel, "INCOME", InterfaceSprites.Income, new Vector2(0.5f), Vector2.Zero, new Vector2(240f, 400f), finish.OnBtnUpgradeIncomeClick);
         finish.btnIncome = income;
         finish.textBtnIncomeLevel = income.textLevel;
         finish.textBtnIncomePrice = income.textPrice;

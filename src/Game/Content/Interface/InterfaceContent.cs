@@ -4,10 +4,10 @@ namespace Quarvel.Content;
 
 /// <summary>
 /// The interface as the editor laid it out: the view manager with its views (loading, main menu,
-/// play, finish, settings, and our pause screen), the keyboard's navigator, the creative-mode
+/// play, finish, settings, idle arcade, and our pause screen), the keyboard's navigator, the creative-mode
 /// switch (off), and the scoring cards template the generator holds. Built after the level
 /// manager, whose events the views listen to. Views stack by sort order: play at the bottom, then
-/// finish, main menu, pause, settings, and loading over everything.
+/// finish, main menu, pause, idle arcade, settings, and loading over everything.
 /// </summary>
 public static class InterfaceContent
 {
@@ -15,6 +15,7 @@ public static class InterfaceContent
     public const int nFinishOrder = 10;
     public const int nMainOrder = 20;
     public const int nPauseOrder = 30;
+    public const int nIdleArcadeOrder = 35;
     public const int nSettingsOrder = 40;
     public const int nLoadingOrder = 50;
 
@@ -65,9 +66,10 @@ public static class InterfaceContent
         main.viewSettings = manager.viewSettings;
         pause.viewSettings = manager.viewSettings;
         manager.viewLoading = MenuViewContent.BuildLoading(scene).view;
+        manager.viewIdleArcade = MenuViewContent.BuildIdleArcade(scene).view;
         yield return 3;
 
-        foreach (var view in new[] { manager.viewPlay, pause.view, manager.viewFinish, manager.viewMain, manager.viewSettings, manager.viewLoading })
+        foreach (var view in new[] { manager.viewPlay, pause.view, manager.viewFinish, manager.viewMain, manager.viewSettings, manager.viewLoading, manager.viewIdleArcade })
         {
             view!.SceneObject.SetActive(true);
         }

@@ -83,19 +83,47 @@ internal static class MenuViewContent
         settings.colStateOn = GreenFace;
         settings.colStateOff = GreyFace;
         Blocker(root, Backdrop);
-        var card = Anchored(root, "Card", new Vector2(0.5f), new Vector2(0f, -20f), new Vector2(820f, 1230f));
+        // Tall enough to cover the main menu's buttons when it opens over them.
+        var card = Anchored(root, "Card", new Vector2(0.5f), new Vector2(0f, -20f), new Vector2(820f, 1480f));
         Panel(card, PanelColor);
         Text(Anchored(card, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(740f, 140f)), "SETTINGS", 110f, Gold);
 
-        (settings.textMusicState, settings.imgMusicState) = Switch(card, "Music", -240f, "MUSIC", InterfaceSprites.Music, settings.OnButtonMusicClick);
-        (settings.textSfxState, settings.imgSfxState) = Switch(card, "Sound", -420f, "SOUND", InterfaceSprites.Sound, settings.OnButtonSFXClick);
-        (settings.textVibrationState, settings.imgVibrationState) = Switch(card, "Vibration", -600f, "VIBRATION", InterfaceSprites.Vibration, settings.OnButtonHapticsClick);
-        (settings.textAntiAliasingState, settings.imgAntiAliasingState) = Switch(card, "AntiAliasing", -780f, "SMOOTH EDGES", InterfaceSprites.Quality, settings.OnButtonAntiAliasingClick);
+        (settings.textMusicState, settings.imgMusicState) = Switch(card, "Music", -220f, "MUSIC", InterfaceSprites.Music, settings.OnButtonMusicClick);
+        (settings.sliderMusicVolume, settings.textMusicVolume, settings.imgMusicVolumeFill) = VolumeSlider(card, "Music", -395f);
+        (settings.textSfxState, settings.imgSfxState) = Switch(card, "Sound", -520f, "SOUND", InterfaceSprites.Sound, settings.OnButtonSFXClick);
+        (settings.sliderSfxVolume, settings.textSfxVolume, settings.imgSfxVolumeFill) = VolumeSlider(card, "Sound", -695f);
+        (settings.textVibrationState, settings.imgVibrationState) = Switch(card, "Vibration", -820f, "VIBRATION", InterfaceSprites.Vibration, settings.OnButtonHapticsClick);
+        (settings.textAntiAliasingState, settings.imgAntiAliasingState) = Switch(card, "AntiAliasing", -1000f, "SMOOTH EDGES", InterfaceSprites.Quality, settings.OnButtonAntiAliasingClick);
 
         var (back, _) = TextButton(card, "BackButton", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(480f, 130f), "BACK", BlueFace, BlueBase, InterfaceSprites.Back);
         back.OnClick += settings.OnButtonBackClick;
         view.CancelButton = back;
         return settings;
+    }
+
+    /// <summary>
+    /// The idle-arcade screen: the money at the top right, the upgrades' panel and a button into a
+    /// level run. No navigation of this game opens it; it stands ready, hidden, as the scene has it.
+    /// </summary>
+    public static ViewIdleArcadeController BuildIdleArcade(Scene scene)
+    {
+        var view = NewView(scene, "ViewIdleArcade", InterfaceContent.nIdleArcadeOrder);
+        FadeAndZoom(view);
+        var root = view.SceneObject;
+        var idle = root.AddComponent<ViewIdleArcadeController>();
+        idle.view = view;
+        (idle.textMoney, idle.trMoneyIcon) = MoneyCounter(root, Vector2.One, new Vector2(-36f, -44f));
+
+        var meta = Anchored(root, "MetaPanel", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(1000f, 300f));
+        Panel(meta, PanelColor);
+        Caption(Anchored(meta, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(800f, 90f)), "TitleText", "IDLE ARCADE", 64f, Gold);
+        meta.SetActive(false);
+        idle.trMetaPanel = meta.Transform;
+
+        var (run, _) = TextButton(meta, "LevelRunButton", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(560f, 140f), "RUN", GreenFace, GreenBase, InterfaceSprites.Play);
+        run.OnClick += idle.OnButtonLevelRunClick;
+        view.DefaultButton = run;
+        return idle;
     }
 
     /// <summary>A setting's row: one wide button with its icon and name, and its state in a pill at the right.</summary>
@@ -110,6 +138,41 @@ internal static class MenuViewContent
         var pillImage = Panel(pill, GreenFace, pill: true);
         var state = Caption(pill, "StateText", ViewSettingsController.strOn, 50f, Color.White, 10f);
         return (state, pillImage);
+    }
+
+    /// <summary>
+    /// A volume's row under its switch: a track filled up to the value with a knob on it, and the
+    /// percent at the right. The whole row takes the finger and the keyboard's focus (Left and Right
+    /// step it by 5 %).
+    /// </summary>
+    private static (Slider Slider, Label Percent, Image Fill) VolumeSlider(SceneObject card, string name, float y)
+    {
+        var row = Anchored(card, name + "Volume", new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(700f, 90f));
+        var rowImage = Panel(row, PanelLight.WithAlpha(0.6f));
+        rowImage.RaycastTarget = true;
+        var button = row.AddComponent<Button>();
+        button.TargetImage = rowImage;
+        button.NormalTint = new Color(0.93f, 0.93f, 0.93f);
+        button.HighlightedTint = Color.White;
+        button.PressedTint = Color.White;
+
+        var track = Rect(row, "Track", new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f), new Vector2(-75f, 0f), new Vector2(-250f, 28f));
+        Panel(track, Ink.WithAlpha(0.85f), pill: true);
+        var fill = Picture(Stretched(track, "Fill", 4f), InterfaceSprites.Pill, GreenFace);
+        fill.Border = new Vector4(InterfaceSprites.RoundedBorder);
+        var knob = Rect(track, "Knob", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(72f));
+        Picture(knob, InterfaceSprites.Disc, Color.White);
+        var percent = Text(Anchored(row, "Percent", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(130f, 70f)), "100%", 50f, Color.White, TextAlignment.Right);
+
+        var slider = row.AddComponent<Slider>();
+        slider.MaxValue = GameSettingsManager.nVolumeMax;
+        slider.WholeNumbers = true;
+        slider.KeyStep = 5f;
+        slider.Interactable = true;
+        slider.Track = track.GetComponent<RectTransform>();
+        slider.FillImage = fill;
+        slider.Handle = knob.GetComponent<RectTransform>();
+        return (slider, percent, fill);
     }
 
     /// <summary>The game's name, big, with a line under it.</summary>

@@ -6,9 +6,12 @@ namespace Quarvel.Content;
 /// </summary>
 public static class ModelIds
 {
+    // Names come from the data files: only a short one is worked on the stack.
+    private const int StackLimit = 128;
+
     public static string Normalize(string name)
     {
-        Span<char> buffer = stackalloc char[name.Length];
+        var buffer = name.Length <= StackLimit ? stackalloc char[StackLimit] : new char[name.Length];
         var length = 0;
         foreach (var c in name)
         {

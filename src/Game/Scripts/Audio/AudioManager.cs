@@ -5,14 +5,20 @@ namespace Quarvel;
 
 /// <summary>
 /// Plays one looping music track chosen by the game state and one-shot effects, each switchable by
-/// the stored settings.
+/// the stored settings and played at the stored volume's share of its own level
+/// (<see cref="fMusicVolume"/>, <see cref="fSfxVolume"/>); a change of volume reaches the music
+/// that is playing at once.
 /// </summary>
-public class AudioManager : Component
+public class AudioManager : SingletonComponent<AudioManager>
 {
     public bool bIsMusicEnabled = true;
     public float fMusicVolume = 0.3f;
     public bool bIsSfxEnabled = true;
     public float fSfxVolume = 1f;
+
+    /// <summary>The player's volumes, 0 to 1.</summary>
+    public float fMusicShare = 1f;
+    public float fSfxShare = 1f;
 
     public AudioSource? asBackgroundMusic;
     public AudioSource? asSfx;
@@ -54,12 +60,9 @@ public class AudioManager : Component
     public AudioClip? Sfx_Menu_Inventory_Button_Equip_OnClick;
     public AudioClip? Sfx_Menu_Inventory_Button_View_Vehicle_OnClick;
 
-    public static AudioManager Instance =>
-        Scene.Current.GetSingleton<AudioManager>() ?? throw new InvalidOperationException("The scene has no AudioManager");
-
     protected override void Awake()
     {
-        Scene.RegisterSingleton(this);
+        base.Awake();
         asSfx = AddComponent<AudioSource>();
         asBackgroundMusic = AddComponent<AudioSource>();
         var settings = Scene.GetSingleton<GameSettingsManager>();
@@ -67,10 +70,12 @@ public class AudioManager : Component
         {
             bIsMusicEnabled = settings.GetMusicIsEnabled() > 0;
             bIsSfxEnabled = settings.GetSoundFxIsEnabled() > 0;
+            fMusicShare = settings.GetMusicVolume() / (float)GameSettingsManager.nVolumeMax;
+            fSfxShare = settings.GetSfxVolume() / (float)GameSettingsManager.nVolumeMax;
         }
-    }
 
-    protected override void OnDestroy() => Scene.UnregisterSingleton(this);
+        asSfx.volume = fSfxVolume * fSfxShare;
+    }
 
     protected override void OnEnable()
     {
@@ -79,6 +84,26 @@ public class AudioManager : Component
         var settings = Scene.GetSingleton<GameSettingsManager>();
         Subscribe(settings, s => s.OnMusicActivationChanged += OnMusicActivationChanged, s => s.OnMusicActivationChanged -= OnMusicActivationChanged);
         Subscribe(settings, s => s.OnSfxActivationChanged += OnSfxActivationChanged, s => s.OnSfxActivationChanged -= OnSfxActivationChanged);
+        Subscribe(settings, s => s.OnMusicVolumeChanged += OnVolumeChanged, s => s.OnMusicVolumeChanged -= OnVolumeChanged);
+        Subscribe(settings, s => s.OnSfxVolumeChanged += OnVolumeChanged, s => s.OnSfxVolumeChanged -= OnVolumeChanged);
+    }
+
+    private void OnVolumeChanged()
+    {
+        var settings = Scene.GetSingleton<GameSettingsManager>();
+        if (settings != null)
+        {
+            SetVolumes(settings.GetMusicVolume() / (float)GameSettingsManager.nVolumeMax, settings.GetSfxVolume() / (float)GameSettingsManager.nVolumeMax);
+        }
+    }
+
+    /// <summary>The player's volumes (0 to 1), applied at once to the music that plays and to the effects to come.</summary>
+    public void SetVolumes(float fMusic, float fSfx)
+    {
+        fMusicShare = MathUtil.Clamp01(fMusic);
+        fSfxShare = MathUtil.Clamp01(fSfx);
+        asBackgroundMusic?.volume = fMusicVolume * fMusicShare;
+        asSfx?.volume = fSfxVolume * fSfxShare;
     }
 
     private void OnMusicActivationChanged()
@@ -146,7 +171,7 @@ public class AudioManager : Component
         }
 
         asBackgroundMusic.clip = ac;
-        asBackgroundMusic.volume = fMusicVolume;
+        asBackgroundMusic.volume = fMusicVolume * fMusicShare;
         asBackgroundMusic.loop = true;
         if (bPlay)
         {

@@ -7,7 +7,7 @@ namespace Quarvel;
 /// breaking stair of both towers, heals, and each perk as it lands, by its effect. One-shots go
 /// through <see cref="AudioManager.PlaySound"/>, so the stored sound setting silences them too.
 /// </summary>
-public class FightSoundEffects : Component
+public class FightSoundEffects : SingletonComponent<FightSoundEffects>
 {
     public AudioClip? acShot;
     public AudioClip?[] aacHits = [];
@@ -23,10 +23,6 @@ public class FightSoundEffects : Component
 
     private AudioManager? audio;
     private int nNextHit;
-
-    protected override void Awake() => Scene.RegisterSingleton(this);
-
-    protected override void OnDestroy() => Scene.UnregisterSingleton(this);
 
     protected override void OnEnable()
     {

@@ -8,7 +8,7 @@ namespace Quarvel;
 /// Moves the camera rig: a smoothed follow behind the player's runner during the run, then the two
 /// level-end poses (scoring and fight), and an optional position shake.
 /// </summary>
-public class CameraController : Component
+public class CameraController : SingletonComponent<CameraController>
 {
     private static readonly Vector3 v3LevelEndLocalEulerAngles = new(10f, 0f, 0f);
     private const float fLevelEndX = -5.5f;
@@ -45,18 +45,13 @@ public class CameraController : Component
     // happens while the finish view still covers the screen, not as a swing over the new road.
     private bool bJumpToPlayer;
 
-    public static CameraController Instance =>
-        Scene.Current.GetSingleton<CameraController>() ?? throw new InvalidOperationException("The scene has no CameraController");
-
     protected override void Awake()
     {
-        Scene.RegisterSingleton(this);
+        base.Awake();
         v3StartOffset = Transform.Position;
         v3StartLocalEulerAngles = Transform.LocalEulerAngles;
         camera = Camera.MainOf(Scene);
     }
-
-    protected override void OnDestroy() => Scene.UnregisterSingleton(this);
 
     protected override void OnEnable()
     {

@@ -6,17 +6,16 @@ namespace Quarvel;
 /// Keeps short-lived effects as inactive objects made once and reused, told apart by the name of
 /// their layer (and optionally their tag). An instance is free while it is inactive.
 /// </summary>
-public class PoolingManager : Component
+public class PoolingManager : SingletonComponent<PoolingManager>
 {
     public List<PoolObject> listObjectsToPool = [];
     public List<SceneObject> listPooledObjects = [];
 
-    /// <summary>The pool of the scene current on this thread, if it has one.</summary>
-    public static PoolingManager? Instance => Scene.CurrentOrNull?.GetSingleton<PoolingManager>();
-
-    protected override void Awake() => Scene.RegisterSingleton(this);
-
-    protected override void OnDestroy() => Scene.UnregisterSingleton(this);
+    /// <summary>
+    /// The pool of the scene current on this thread, if it has one: an effect timed to go back to
+    /// the pool also lives in scenes that have none, so a missing pool is not a fault here.
+    /// </summary>
+    public static new PoolingManager? Instance => Scene.CurrentOrNull?.GetSingleton<PoolingManager>();
 
     protected override void Start()
     {

@@ -8,7 +8,7 @@ namespace Quarvel;
 /// they are activated.
 /// </summary>
 [ExecutionOrder(-1000)]
-public class GameMotor : Component
+public class GameMotor : SingletonComponent<GameMotor>
 {
     public enum GameState
     {
@@ -76,18 +76,12 @@ public class GameMotor : Component
 
     public event OnExitGameDelegate? OnExitGame;
 
-    /// <summary>The game motor of the scene current on this thread.</summary>
-    public static GameMotor Instance =>
-        Scene.Current.GetSingleton<GameMotor>() ?? throw new InvalidOperationException("The scene has no GameMotor");
-
     protected override void Awake()
     {
-        Scene.RegisterSingleton(this);
+        base.Awake();
         Scene.Time.TargetFrameRate = 60;
         Scene.Time.SleepTimeout = -1;
     }
-
-    protected override void OnDestroy() => Scene.UnregisterSingleton(this);
 
     public GameState GetState() => gameState;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using RumbleRun.Engine;
 
 namespace Quarvel;
@@ -55,8 +56,20 @@ public class InputHelper : Component
             return false;
         }
 
+        return !IsOverInterface(scene.Input.GetTouch(0).Position);
+    }
+
+    /// <summary>Whether an interface element other than a control on the joystick layer lies under the screen point.</summary>
+    public static bool IsOverInterface(Vector2 screenPoint)
+    {
+        var scene = Scene.CurrentOrNull;
+        if (scene == null)
+        {
+            return false;
+        }
+
         var hits = listHits ??= [];
-        scene.Canvas.RaycastAll(scene.Input.GetTouch(0).Position, hits);
+        scene.Canvas.RaycastAll(screenPoint, hits);
         var nBlocking = 0;
         foreach (var hit in hits)
         {
@@ -67,6 +80,6 @@ public class InputHelper : Component
         }
 
         hits.Clear();
-        return nBlocking == 0;
+        return nBlocking > 0;
     }
 }

@@ -10,7 +10,7 @@ namespace Quarvel;
 /// the game back to <see cref="GameMotor"/>. Holds the scene references other parts read.
 /// </summary>
 [ExecutionOrder(-900)]
-public partial class LevelManager : Component
+public partial class LevelManager : SingletonComponent<LevelManager>
 {
     public enum Stage
     {
@@ -113,18 +113,13 @@ public partial class LevelManager : Component
     private Routine? crInitTowers;
     private readonly List<Transform> listChildScratch = [];
 
-    public static LevelManager Instance =>
-        Scene.Current.GetSingleton<LevelManager>() ?? throw new InvalidOperationException("The scene has no LevelManager");
-
     protected override void Awake()
     {
-        Scene.RegisterSingleton(this);
+        base.Awake();
         controller = AddComponent<LevelController>();
         datas = AddComponent<LevelData>();
         levelSpawner = GetComponent<LevelSpawner>() ?? AddComponent<LevelSpawner>();
     }
-
-    protected override void OnDestroy() => Scene.UnregisterSingleton(this);
 
     protected override void Start()
     {

@@ -51,11 +51,22 @@ public class LevelMetaDataSO
     //    - Stairs -
     public float fHealthPerStairBase = 25f;
 
+    //    - Upgrades - what each level of an upgrade above the first gives the player's side
+    /// <summary>Finish score the starting-level upgrade adds (20 makes a stair).</summary>
+    public float fStartingLevelScorePerLevel = 20f;
+
+    /// <summary>Share of each hit and attack that the shield upgrade takes off the player's tower, up to the cap.</summary>
+    public float fShieldSharePerShieldLevel = 0.06f;
+    public float fShieldShareMax = 0.6f;
+
     // Level Spawn
 
     /// <summary>Distance between a road's control points (scaled by 0.67 on levels 1 to 5).</summary>
     public float fSplineControlPointsDistance = 50f;
     public float fSpawnStepLength = 20f;
+
+    /// <summary>The most perks the parked opponent is handed of the none to four it draws.</summary>
+    public int nNPCPerksCountMax = 4;
 
     // Game Economy Parameters
     public float fMoneyAmountToGainPerMoneyCollectible = 10f;

@@ -3,11 +3,12 @@ using RumbleRun.Engine;
 namespace Quarvel;
 
 /// <summary>
-/// The player's settings in the preference store: name, usage agreement and on/off switches (the
-/// four the game came with, and anti-aliasing, the desktop's graphics choice). A switch set to
+/// The player's settings in the preference store: name, usage agreement, on/off switches (the
+/// four the game came with, and anti-aliasing, the desktop's graphics choice) and the music and
+/// sound volumes (0 to 100 %, full by default; the switches still silence them). A setting set to
 /// the value it already has changes nothing and raises nothing.
 /// </summary>
-public class GameSettingsManager : Component
+public class GameSettingsManager : SingletonComponent<GameSettingsManager>
 {
     public const string strPlayerName = "PlayerName";
     public const string strUsageAgreementAccepted = "UsageAgreementAccepted";
@@ -16,6 +17,9 @@ public class GameSettingsManager : Component
     public const string strRemainderEnabled = "RemainderEnabled";
     public const string strVibrationEnabled = "VibrationEnabled";
     public const string strAntiAliasingEnabled = "AntiAliasingEnabled";
+    public const string strMusicVolume = "MusicVolume";
+    public const string strSfxVolume = "SfxVolume";
+    public const int nVolumeMax = 100;
     public const string strPlayerNameDefault = "Player";
 
     public delegate void OnUsageAgreementAcceptanceChangedDelegate();
@@ -42,14 +46,11 @@ public class GameSettingsManager : Component
 
     public event OnAntiAliasingActivationChangedDelegate? OnAntiAliasingActivationChanged;
 
-    public static GameSettingsManager Instance =>
-        Scene.Current.GetSingleton<GameSettingsManager>() ?? throw new InvalidOperationException("The scene has no GameSettingsManager");
+    public event Action? OnMusicVolumeChanged;
+
+    public event Action? OnSfxVolumeChanged;
 
     private IPreferenceStore Store => Scene.Services.Preferences;
-
-    protected override void Awake() => Scene.RegisterSingleton(this);
-
-    protected override void OnDestroy() => Scene.UnregisterSingleton(this);
 
     public void SetPlayerName(string? str) => Store.SetString(strPlayerName, string.IsNullOrEmpty(str) ? strPlayerNameDefault : str);
 
@@ -115,6 +116,28 @@ public class GameSettingsManager : Component
     }
 
     public int GetAntiAliasingIsEnabled() => Store.GetInt(strAntiAliasingEnabled, 1);
+
+    /// <summary>The music's volume in percent; a value outside 0 to 100 is taken to the nearer end.</summary>
+    public void SetMusicVolume(int nPercent)
+    {
+        if (Change(strMusicVolume, nVolumeMax, Math.Clamp(nPercent, 0, nVolumeMax)))
+        {
+            Events.Raise(OnMusicVolumeChanged, static h => h());
+        }
+    }
+
+    public int GetMusicVolume() => Math.Clamp(Store.GetInt(strMusicVolume, nVolumeMax), 0, nVolumeMax);
+
+    /// <summary>The sound effects' volume in percent; a value outside 0 to 100 is taken to the nearer end.</summary>
+    public void SetSfxVolume(int nPercent)
+    {
+        if (Change(strSfxVolume, nVolumeMax, Math.Clamp(nPercent, 0, nVolumeMax)))
+        {
+            Events.Raise(OnSfxVolumeChanged, static h => h());
+        }
+    }
+
+    public int GetSfxVolume() => Math.Clamp(Store.GetInt(strSfxVolume, nVolumeMax), 0, nVolumeMax);
 
     /// <summary>Stores the value when it differs from the stored one (absent keys count as their default).</summary>
     private bool Change(string strKey, int nDefault, int nValue)

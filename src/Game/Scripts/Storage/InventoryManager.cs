@@ -6,7 +6,7 @@ namespace Quarvel;
 /// What the player owns between launches: money, level earnings, upgrade levels and the player
 /// level. Every answer is read from the preference store; every change is announced.
 /// </summary>
-public class InventoryManager : Component
+public class InventoryManager : SingletonComponent<InventoryManager>
 {
     private const string strMoneyAmount = "MoneyAmount";
     private const string strCoinsCount = "CoinsCount";
@@ -25,18 +25,11 @@ public class InventoryManager : Component
 
     private bool bBadMoneyLogged;
 
-    public static InventoryManager Instance =>
-        Scene.Current.GetSingleton<InventoryManager>() ?? throw new InvalidOperationException("The scene has no InventoryManager");
-
     private IPreferenceStore Store => Scene.Services.Preferences;
 
     private StorageEventsManager? StorageEvents => Scene.GetSingleton<StorageEventsManager>();
 
-    protected override void Awake() => Scene.RegisterSingleton(this);
-
     protected override void Start() => UpdateDebugInfo();
-
-    protected override void OnDestroy() => Scene.UnregisterSingleton(this);
 
     public void UpdateDebugInfo()
     {

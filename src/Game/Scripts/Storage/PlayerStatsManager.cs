@@ -6,7 +6,7 @@ namespace Quarvel;
 /// The player's statistics in the preference store: level progress, high score, play counts and
 /// time, the unlocked weapon milestone and tutorial flags. Every answer is read from the store.
 /// </summary>
-public class PlayerStatsManager : Component
+public class PlayerStatsManager : SingletonComponent<PlayerStatsManager>
 {
     private const string strHighscore = "Stats_Highscore";
     private const string strMaxFinishedLevel = "Stats_MaxFinishedLevel";
@@ -25,18 +25,11 @@ public class PlayerStatsManager : Component
 
     public event OnTutorialPlayedDelegate? OnTutorialPlayed;
 
-    public static PlayerStatsManager Instance =>
-        Scene.Current.GetSingleton<PlayerStatsManager>() ?? throw new InvalidOperationException("The scene has no PlayerStatsManager");
-
     private IPreferenceStore Store => Scene.Services.Preferences;
 
     private StorageEventsManager? StorageEvents => Scene.GetSingleton<StorageEventsManager>();
 
-    protected override void Awake() => Scene.RegisterSingleton(this);
-
     protected override void Start() => UpdateDebugInfo();
-
-    protected override void OnDestroy() => Scene.UnregisterSingleton(this);
 
     public void UpdateDebugInfo()
     {

@@ -6,7 +6,7 @@ namespace Quarvel;
 /// Announces that a stored value has changed. Raised after the new value is in the store, so a
 /// subscriber that reads the store sees it; the log line is written even when nobody listens.
 /// </summary>
-public class StorageEventsManager : Component
+public class StorageEventsManager : SingletonComponent<StorageEventsManager>
 {
     public delegate void OnStorageHighscoreChangedDelegate();
 
@@ -59,13 +59,6 @@ public class StorageEventsManager : Component
     public event OnStorageIncomeLevelChangedDelegate? OnStorageIncomeLevelChanged;
 
     public event OnStoragePlayerLevelChangedDelegate? OnStoragePlayerLevelChanged;
-
-    public static StorageEventsManager Instance =>
-        Scene.Current.GetSingleton<StorageEventsManager>() ?? throw new InvalidOperationException("The scene has no StorageEventsManager");
-
-    protected override void Awake() => Scene.RegisterSingleton(this);
-
-    protected override void OnDestroy() => Scene.UnregisterSingleton(this);
 
     public void StorageHighscoreChanged()
     {

@@ -2,12 +2,13 @@ using RumbleRun.Engine;
 
 namespace Quarvel;
 
-/// <summary>An upgrade button: its title, level and price texts, its icon, and its background by affordability.</summary>
+/// <summary>An upgrade button: its title, level, effect and price texts, its icon, and its background by affordability.</summary>
 public class MetaButtonController : Component
 {
     public Button? button;
     public Label? textTitle;
     public Label? textLevel;
+    public Label? textEffect;
     public Label? textPrice;
     public Image? imgIcon;
 

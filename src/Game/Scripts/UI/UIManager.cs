@@ -8,7 +8,7 @@ namespace Quarvel;
 /// pause and idle-arcade views are opened by their buttons, never by this manager.
 /// </summary>
 [ExecutionOrder(-1)]
-public class UIManager : Component
+public class UIManager : SingletonComponent<UIManager>
 {
     public View? viewLoading;
     public View? viewMain;
@@ -18,13 +18,6 @@ public class UIManager : Component
     public View? viewIdleArcade;
 
     private readonly List<View> listVisibleScratch = [];
-
-    public static UIManager Instance =>
-        Scene.Current.GetSingleton<UIManager>() ?? throw new InvalidOperationException("The scene has no UIManager");
-
-    protected override void Awake() => Scene.RegisterSingleton(this);
-
-    protected override void OnDestroy() => Scene.UnregisterSingleton(this);
 
     protected override void OnEnable()
     {

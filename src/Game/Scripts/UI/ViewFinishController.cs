@@ -10,7 +10,7 @@ namespace Quarvel;
 /// announces the group when full. Its play button starts the next game at once, the same level
 /// again after a loss.
 /// </summary>
-public class ViewFinishController : Component
+public class ViewFinishController : ViewController
 {
     public const string strMetaBtnLevelPrefix = "LV.";
     public const string strGunUnlockedPattern = "<size=150%>{0}\n<size=100%><color=#FF00AA>UNLOCKED!";
@@ -19,7 +19,6 @@ public class ViewFinishController : Component
     private const float fNewGunDelay = 2f;
     private const float fNewGunDuration = 1f;
 
-    public View? view;
     public AnalyticsManager.ScreenName screenName = AnalyticsManager.ScreenName.Win;
     public SceneObject? winPanelScreen;
     public SceneObject? losePanelScreen;
@@ -56,7 +55,7 @@ public class ViewFinishController : Component
         stats = Scene.GetSingleton<PlayerStatsManager>();
         analytics = Scene.GetSingleton<AnalyticsManager>();
         var controller = levelManager?.controller;
-        Subscribe(view, v => v.OnVisibilityChanged += OnVisibilityChanged, v => v.OnVisibilityChanged -= OnVisibilityChanged);
+        base.OnEnable();
         Subscribe(motor, m => m.OnPrepareNewGame += OnPrepareNewGame, m => m.OnPrepareNewGame -= OnPrepareNewGame);
         Subscribe(controller, c => c.OnLevelFailed += OnLevelFailed, c => c.OnLevelFailed -= OnLevelFailed);
         Subscribe(controller, c => c.OnLevelCompleted += OnLevelCompleted, c => c.OnLevelCompleted -= OnLevelCompleted);
@@ -64,15 +63,7 @@ public class ViewFinishController : Component
         Subscribe(Scene.GetSingleton<StorageEventsManager>(), s => s.OnStorageMoneyAmountChanged += OnStorageMoneyAmountChanged, s => s.OnStorageMoneyAmountChanged -= OnStorageMoneyAmountChanged);
     }
 
-    public void OnVisibilityChanged(float f)
-    {
-        if (f == 1f && view?.VisibilityState == VisibilityState.Visible)
-        {
-            OnShow();
-        }
-    }
-
-    public void OnShow()
+    public override void OnShow()
     {
         analytics?.ScreenVisit(screenName);
         ToggleMetaPanel(true);

@@ -7,9 +7,8 @@ namespace Quarvel;
 /// The idle-arcade screen: the money with its meta panel, and a button into a level run. It keeps
 /// its money label current whenever its object is active, shown or not.
 /// </summary>
-public class ViewIdleArcadeController : Component
+public class ViewIdleArcadeController : ViewController
 {
-    public View? view;
     public AnalyticsManager.ScreenName screenName = AnalyticsManager.ScreenName.None;
     public Transform? trMetaPanel;
     public Label? textMoney;
@@ -24,19 +23,11 @@ public class ViewIdleArcadeController : Component
         levelManager = Scene.GetSingleton<LevelManager>();
         inventory = Scene.GetSingleton<InventoryManager>();
         analytics = Scene.GetSingleton<AnalyticsManager>();
-        Subscribe(view, v => v.OnVisibilityChanged += OnVisibilityChanged, v => v.OnVisibilityChanged -= OnVisibilityChanged);
+        base.OnEnable();
         Subscribe(Scene.GetSingleton<StorageEventsManager>(), s => s.OnStorageMoneyAmountChanged += OnStorageMoneyAmountChanged, s => s.OnStorageMoneyAmountChanged -= OnStorageMoneyAmountChanged);
     }
 
-    public void OnVisibilityChanged(float f)
-    {
-        if (f == 1f && view?.VisibilityState == VisibilityState.Visible)
-        {
-            OnShow();
-        }
-    }
-
-    public void OnShow()
+    public override void OnShow()
     {
         analytics?.ScreenVisit(screenName);
         trMetaPanel?.SceneObject.SetActive(true);

@@ -3,10 +3,8 @@ using RumbleRun.Engine;
 namespace Quarvel;
 
 /// <summary>The main menu, the resting screen between games: play, the way to the settings, and quit.</summary>
-public class ViewMainController : Component
+public class ViewMainController : ViewController
 {
-    public View? view;
-
     /// <summary>Opened by the settings button, over this view.</summary>
     public View? viewSettings;
     public AnalyticsManager.ScreenName screenName = AnalyticsManager.ScreenName.MainMenu;
@@ -18,28 +16,16 @@ public class ViewMainController : Component
     {
         motor = Scene.GetSingleton<GameMotor>();
         analytics = Scene.GetSingleton<AnalyticsManager>();
-        Subscribe(view, v => v.OnVisibilityChanged += OnVisibilityChanged, v => v.OnVisibilityChanged -= OnVisibilityChanged);
+        base.OnEnable();
     }
 
-    public void OnVisibilityChanged(float f)
-    {
-        if (f == 1f && view?.VisibilityState == VisibilityState.Visible)
-        {
-            OnShow();
-        }
-        else if (f == 0f && view?.VisibilityState == VisibilityState.NotVisible)
-        {
-            OnHide();
-        }
-    }
-
-    public void OnShow()
+    public override void OnShow()
     {
         Debug.Log("<color='green'>ViewMainController OnShow</color>");
         analytics?.ScreenVisit(screenName);
     }
 
-    public void OnHide() => Debug.Log("<color='yellow'>ViewMainController OnHide</color>");
+    public override void OnHide() => Debug.Log("<color='yellow'>ViewMainController OnHide</color>");
 
     public void OnButtonPlayClick() => motor?.StartGame();
 

@@ -12,7 +12,7 @@ namespace Quarvel;
 /// On the first screen it also shows the start-up's notices for the player (saved progress set
 /// aside or reset), until the first touch or for <see cref="fNoticeSeconds"/> seconds.
 /// </summary>
-public class ViewPlayController : Component
+public class ViewPlayController : ViewController
 {
     public const string strLevelPrefix = "LEVEL ";
     public const string strMetaBtnLevelPrefix = "LV.";
@@ -27,7 +27,6 @@ public class ViewPlayController : Component
     private const float fYayScoreAbove = 10f;
     private const float fCardsRise = 350f;
 
-    public View? view;
     public AnalyticsManager.ScreenName screenName = AnalyticsManager.ScreenName.None;
 
     public Slider? sliderLevelProgress;
@@ -105,7 +104,7 @@ public class ViewPlayController : Component
         analytics = Scene.GetSingleton<AnalyticsManager>();
         creatives = Scene.GetSingleton<CreativesManager>();
         var controller = Controller;
-        Subscribe(view, v => v.OnVisibilityChanged += OnVisibilityChanged, v => v.OnVisibilityChanged -= OnVisibilityChanged);
+        base.OnEnable();
         Subscribe(motor, m => m.OnPrepareNewGame += OnPrepareNewGame, m => m.OnPrepareNewGame -= OnPrepareNewGame);
         Subscribe(motor, m => m.OnStartGame += OnStartGame, m => m.OnStartGame -= OnStartGame);
         Subscribe(controller, c => c.OnLevelProgressValueChanged += OnLevelProgressValueChanged, c => c.OnLevelProgressValueChanged -= OnLevelProgressValueChanged);
@@ -139,19 +138,7 @@ public class ViewPlayController : Component
         StartRoutine(HideNoticeLater());
     }
 
-    public void OnVisibilityChanged(float f)
-    {
-        if (f == 1f && view?.VisibilityState == VisibilityState.Visible)
-        {
-            OnShow();
-        }
-        else if (f == 0f && view?.VisibilityState == VisibilityState.NotVisible)
-        {
-            OnHide();
-        }
-    }
-
-    public void OnShow()
+    public override void OnShow()
     {
         Debug.Log("<color='green'>ViewPlayController OnShow</color>");
         analytics?.ScreenVisit(screenName);
@@ -163,7 +150,7 @@ public class ViewPlayController : Component
         UpdateMetaPanel();
     }
 
-    public void OnHide() => Debug.Log("<color='yellow'>ViewPlayController OnHide</color>");
+    public override void OnHide() => Debug.Log("<color='yellow'>ViewPlayController OnHide</color>");
 
     public void SetInventoryMoney(string str)
     {
@@ -201,19 +188,19 @@ public class ViewPlayController : Component
     public void OnBtnBuyExtraPerkDismissClick() => Controller?.BuyExtraPerkDismissed();
 
     public void UpdateStartingLevelButton() =>
-        UpdateUpgradeButton(btnStartingLevel, textBtnStartingLevelPrice, textBtnStartingLevelLevel, inventory?.GetStartingLevel(), levelManager?.CalculateCostForNextStartingLevelUpgrade(false));
+        UpdateUpgradeButton(btnStartingLevel, textBtnStartingLevelPrice, textBtnStartingLevelLevel, inventory?.GetStartingLevel(), levelManager?.CalculateCostForNextStartingLevelUpgrade(false), UpgradeEffects.StartingLevelText(Meta, inventory?.GetStartingLevel() ?? 1));
 
     public void UpdateShieldButton() =>
-        UpdateUpgradeButton(btnShield, textBtnShieldPrice, textBtnShieldLevel, inventory?.GetShieldLevel(), levelManager?.CalculateCostForNextShieldUpgrade(false));
+        UpdateUpgradeButton(btnShield, textBtnShieldPrice, textBtnShieldLevel, inventory?.GetShieldLevel(), levelManager?.CalculateCostForNextShieldUpgrade(false), UpgradeEffects.ShieldText(Meta, inventory?.GetShieldLevel() ?? 1));
 
     public void UpdateRangeButton() =>
-        UpdateUpgradeButton(btnRange, textBtnRangePrice, textBtnRangeLevel, inventory?.GetRangeLevel(), levelManager?.CalculateCostForNextRangeUpgrade(false));
+        UpdateUpgradeButton(btnRange, textBtnRangePrice, textBtnRangeLevel, inventory?.GetRangeLevel(), levelManager?.CalculateCostForNextRangeUpgrade(false), UpgradeEffects.RangeText(Meta, inventory?.GetRangeLevel() ?? 1));
 
     public void UpdatePowerButton() =>
-        UpdateUpgradeButton(btnPower, textBtnPowerPrice, textBtnPowerLevel, inventory?.GetPowerLevel(), levelManager?.CalculateCostForNextPowerUpgrade(false));
+        UpdateUpgradeButton(btnPower, textBtnPowerPrice, textBtnPowerLevel, inventory?.GetPowerLevel(), levelManager?.CalculateCostForNextPowerUpgrade(false), UpgradeEffects.PowerText(Meta, inventory?.GetPowerLevel() ?? 1));
 
     public void UpdateFireRateButton() =>
-        UpdateUpgradeButton(btnFireRate, textBtnFireRatePrice, textBtnFireRateLevel, inventory?.GetFireRateLevel(), levelManager?.CalculateCostForNextFireRateUpgrade(false));
+        UpdateUpgradeButton(btnFireRate, textBtnFireRatePrice, textBtnFireRateLevel, inventory?.GetFireRateLevel(), levelManager?.CalculateCostForNextFireRateUpgrade(false), UpgradeEffects.FireRateText(inventory?.GetFireRateLevel() ?? 1));
 
     /// <summary>Every upgrade button shows its level, its price and whether the money covers it.</summary>
     public void UpdateMetaPanel()
@@ -406,7 +393,9 @@ public class ViewPlayController : Component
         }
     }
 
-    private void UpdateUpgradeButton(MetaButtonController? button, Label? textPrice, Label? textLevel, int? nLevel, float? fCost)
+    private LevelMetaDataSO? Meta => levelManager?.GetLevelMeta();
+
+    private void UpdateUpgradeButton(MetaButtonController? button, Label? textPrice, Label? textLevel, int? nLevel, float? fCost, string strEffect)
     {
         if (button == null || nLevel is not { } level || fCost is not { } cost)
         {
@@ -418,6 +407,7 @@ public class ViewPlayController : Component
         button.SetSprite(bAffordable ? spMetaButtonActive : spMetaButtonDeactive);
         textLevel?.Text = strMetaBtnLevelPrefix + level.ToString(CultureInfo.InvariantCulture);
         textPrice?.Text = LevelManager.GetPriceWithTags(cost);
+        button.textEffect?.Text = strEffect;
     }
 
     private void OnPrepareNewGame(bool bIsRematch)

@@ -87,8 +87,8 @@ public class GameDataTests
         { "tuning.json", "\"fSplineControlPointsDistance\": 100", "\"fSplineControlPointsDistance\": 1e9", "fSplineControlPointsDistance", "must lie in [10, 1000]" },
         { "tuning.json", "\"fPlayerForwardSpeedDefault\": 10", "\"fPlayerForwardSpeedDefault\": 0.01", "fPlayerForwardSpeedDefault", "must lie in [1, 100]" },
         { "tuning.json", "\"fPlayerForwardSpeedDefault\": 10", "\"fPlayerForwardSpeedDefault\": 5000", "fPlayerForwardSpeedDefault", "must lie in [1, 100]" },
-        { "tuning.json", "\"fMoneyAmountToGainPerMoneyCollectible\": 10", "\"fMoneyAmountToGainPerMoneyCollectible\": 1e30", "fMoneyAmountToGainPerMoneyCollectible", "must lie in [0, 1000000]" },
-        { "tuning.json", "\"fRangeUpgradeLevelPriceStartLevel\": 100", "\"fRangeUpgradeLevelPriceStartLevel\": 3e38", "fRangeUpgradeLevelPriceStartLevel", "must lie in [1, 1000000]" },
+        { "tuning.json", "\"fMoneyAmountToGainPerMoneyCollectible\": 25", "\"fMoneyAmountToGainPerMoneyCollectible\": 1e30", "fMoneyAmountToGainPerMoneyCollectible", "must lie in [0, 1000000]" },
+        { "tuning.json", "\"fRangeUpgradeLevelPriceStartLevel\": 25", "\"fRangeUpgradeLevelPriceStartLevel\": 3e38", "fRangeUpgradeLevelPriceStartLevel", "must lie in [1, 1000000]" },
         { "tuning.json", "\"fHealthPerStairBase\": 12", "\"fHealthPerStairBase\": 1e39", "fHealthPerStairBase", "must be a finite number, got 1e39" },
         { "collectibles.json", "\"v3LocalEuler\": [0, 0, 0]", "\"v3LocalEuler\": [0, 1e400, 0]", "collectibles[0].v3LocalEuler[1]", "must be a finite number" },
         { "tuning.json", "\"x\": -3", "\"x\": 0", "v2iGateMinMax.x", "must lie in [-100, -1], got 0" },
@@ -107,6 +107,14 @@ public class GameDataTests
         { "collectibles.json", "\"v3LocalEuler\": [0, 0, 0]", "\"v3LocalEuler\": [0, 0]", "collectibles[0].v3LocalEuler", "three numbers" },
         { "themes.json", "\"acolSkyboxColors\": [\"#9AD0F5\", \"#B8E2FF\", \"#7FBCE8\"]", "\"acolSkyboxColors\": []", "aLevelThemes[2].acolSkyboxColors", "at least one colour" },
         { "themes.json", "\"aLevelThemes\": [", "\"aLevelThemes\": 5, \"x\": [", "aLevelThemes", "must be an array" },
+        { "collectibles.json", "\"v3LocalEuler\": [0, 0, 0]", "\"v3LocalEuler\": [0, 0, Infinity]", "collectibles[0].v3LocalEuler[2]", "malformed JSON" },
+        { "collectibles.json", "\"v3LocalEuler\": [0, 0, 0]", "\"v3LocalEuler\": [NaN, 0, 0]", "collectibles[0].v3LocalEuler[0]", "malformed JSON" },
+        { "tuning.json", "\"fSpawnStepLength\": 20,", "\"fSpawnStepLength\": 20, \"fSpawnStepLength\": 30,", "fSpawnStepLength", "is given twice" },
+        { "tuning.json", "\"x\": -3", "\"x\": -3, \"x\": -2", "v2iGateMinMax.x", "is given twice" },
+        { "weapons.json", "\"strName\": \"pistol\"", $"\"strName\": \"{new string('p', 65)}\"", "listWeapons[0].weapons[0].strName", "at most 64 characters long, got 65" },
+        { "weapons.json", "\"PISTOLS\"", $"\"{new string('P', 33)}\"", "listWeapons[0].strGroupLabel", "at most 32 characters long, got 33" },
+        { "projectiles.json", "\"aProjectilesFunny\": [", "\"aProjectilesFunny\": [" + string.Concat(Enumerable.Repeat("{ \"strName\": \"x\" },", 64)), "aProjectilesFunny", "at most 64 entries, got 70" },
+        { "themes.json", "\"acolSkyboxColors\": [", "\"acolSkyboxColors\": [" + string.Concat(Enumerable.Repeat("\"#000000\", ", 62)), "aLevelThemes[0].acolSkyboxColors", "at most 64 colours, got 65" },
     };
 
     [Theory]
@@ -130,6 +138,34 @@ public class GameDataTests
         Assert.Equal(field, e.Field);
         Assert.StartsWith(field == null ? $"{file}: " : $"{file}: field '{field}': ", e.Message);
         Assert.Contains(words, e.Message);
+    }
+
+    public static TheoryData<string, string, string> HugeValues => new()
+    {
+        // file, text replaced, replacement with a marker X that becomes half a megabyte of it
+        { "weapons.json", "\"strName\": \"pistol\"", "\"strName\": \"X\"" },
+        { "projectiles.json", "\"strName\": \"sock\"", "\"strName\": \"X\"" },
+        { "weapons.json", "\"PISTOLS\"", "\"X\"" },
+        { "perks.json", "\"perkType\": \"Attack\"", "\"perkType\": \"X\"" },
+        { "themes.json", "\"#7BC950\"", "\"#X\"" },
+        { "tuning.json", "\"fSpawnStepLength\": 20", "\"fSpawnStepLength\": 1X" },
+        { "tuning.json", "\"fSpawnStepLength\": 20,", "\"fSpawnStepLength\": 20, \"X\": 1," },
+        { "tuning.json", "\"fSpawnStepLength\": 20,", "\"fSpawnStepLength\": 20, \"X\" 1," },
+    };
+
+    [Theory]
+    [MemberData(nameof(HugeValues))]
+    public void A_huge_value_gives_one_short_line_that_quotes_only_its_start(string file, string find, string replace)
+    {
+        var source = RepoData.Copy();
+        var marker = replace.Contains("1X", StringComparison.Ordinal) ? new string('9', 500_000) : new string('x', 500_000) + "\\n" + "y";
+        source.Texts[file] = ReplaceFirst(source.Texts[file], find, replace.Replace("X", marker, StringComparison.Ordinal));
+
+        var e = Assert.Throws<GameDataException>(() => GameData.Load(source));
+
+        Assert.StartsWith($"{file}: ", e.Message);
+        Assert.InRange(e.Message.Length, 1, 300);
+        Assert.DoesNotContain('\n', e.Message);
     }
 
     [Fact]

@@ -73,6 +73,15 @@ public class ShippedModelTests
     }
 
     [Fact]
+    public void A_name_of_any_length_is_matched_without_running_out_of_stack()
+    {
+        var huge = "Rubber Duck" + new string('-', 5_000_000);
+        Assert.Equal("rubberduck", ModelIds.Normalize(huge));
+        Assert.True(ProjectileModels.Has(huge));
+        Assert.Equal(new string('a', 200), ModelIds.Normalize(new string('A', 200)));
+    }
+
+    [Fact]
     public void An_unknown_name_fails_naming_it()
     {
         var palette = new ModelPalette();

@@ -144,4 +144,29 @@ public class AudioManagerTests
         f.Motor.SetState(PAUSED);
         Assert.Equal(["run"], f.Playing);
     }
+
+    [Fact]
+    public void The_stored_volumes_scale_the_music_and_the_effects_and_a_change_reaches_the_playing_music_at_once()
+    {
+        var store = new InMemoryPreferenceStore();
+        store.SetInt(GameSettingsManager.strMusicVolume, 50);
+        store.SetInt(GameSettingsManager.strSfxVolume, 40);
+        using var f = new Fixture(store);
+        f.Motor.SetState(PLAYING);
+        var music = f.Host.Audio.Voices.Last(static v => v.Playing);
+        Assert.Equal(0.3f * 0.5f, music.Volume, 5);
+        f.Audio.PlaySound(f.Audio.Sfx_Menu_Button_OnClick_Main_1);
+        Assert.Equal(0.4f, f.Host.Audio.OneShots[^1].Volume, 5);
+
+        f.Settings.SetMusicVolume(20);
+        f.Settings.SetSfxVolume(100);
+        Assert.Equal(0.3f * 0.2f, music.Volume, 5);
+        f.Audio.PlaySound(f.Audio.Sfx_Menu_Button_OnClick_Main_1);
+        Assert.Equal(1f, f.Host.Audio.OneShots[^1].Volume, 5);
+
+        // Silent at 0, and the next track starts at the volume too.
+        f.Settings.SetMusicVolume(0);
+        f.Motor.SetState(PAUSED);
+        Assert.Equal(0f, f.Host.Audio.Voices.Last(static v => v.Playing).Volume);
+    }
 }

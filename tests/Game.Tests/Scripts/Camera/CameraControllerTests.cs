@@ -23,9 +23,6 @@ public class CameraControllerTests
         w.Game.RunFrames(90);
     }
 
-    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 0.01f) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, was {actual}");
-
     [Fact]
     public void The_game_scene_camera_takes_its_start_pose_as_the_follow_offset_and_is_the_main_camera()
     {
@@ -54,7 +51,7 @@ public class CameraControllerTests
         RunASecondAndStand(w);
 
         Assert.True(player.Transform.Position.Z > 5f);
-        AssertNear(follows ? Behind(rig, player) : start, rig.Transform.Position);
+        Near(follows ? Behind(rig, player) : start, rig.Transform.Position, 0.01f);
         Assert.NotSame(opponent.SceneObject, rig.goPlayer);
     }
 
@@ -117,12 +114,12 @@ public class CameraControllerTests
 
         w.Game.Host.RunSeconds(LevelEndSeconds);
         Assert.False(rig.IsFollowingPlayer());
-        AssertNear(new Vector3(-5.5f, at.Y, at.Z + 2.5f), rig.Transform.Position, 0.05f);
-        AssertNear(new Vector3(10f, 0f, 0f), rig.Transform.LocalEulerAngles);
+        Near(new Vector3(-5.5f, at.Y, at.Z + 2.5f), rig.Transform.Position, 0.05f);
+        Near(new Vector3(10f, 0f, 0f), rig.Transform.LocalEulerAngles, 0.01f);
 
         // It stays there whatever the runner does.
         w.Game.RunFrames(30);
-        AssertNear(new Vector3(-5.5f, at.Y, at.Z + 2.5f), rig.Transform.Position, 0.05f);
+        Near(new Vector3(-5.5f, at.Y, at.Z + 2.5f), rig.Transform.Position, 0.05f);
     }
 
     [Theory]
@@ -141,12 +138,12 @@ public class CameraControllerTests
         w.Controller.LevelEndFightStarted();
         Assert.Equal(z + 2.5f, rig.Transform.Position.Z, 0.01f);
         w.Game.Host.RunSeconds(LevelEndSeconds);
-        AssertNear(new Vector3(-5.5f, 20.5f, z + shiftSoFar + 2.5f), rig.Transform.Position, 0.05f);
-        AssertNear(new Vector3(10f, 0f, 0f), rig.Transform.LocalEulerAngles);
+        Near(new Vector3(-5.5f, 20.5f, z + shiftSoFar + 2.5f), rig.Transform.Position, 0.05f);
+        Near(new Vector3(10f, 0f, 0f), rig.Transform.LocalEulerAngles, 0.01f);
     }
 
     [Fact]
-    public void A_new_game_restores_the_rotation_leaves_the_position_and_the_next_run_carries_the_camera_to_the_new_runner()
+    public void A_new_game_restores_the_rotation_leaves_the_position_and_the_next_runs_first_frame_cuts_the_camera_to_the_new_runner()
     {
         using var w = new RunnerWorld();
         var rig = Rig(w);
@@ -160,7 +157,7 @@ public class CameraControllerTests
         var before = rig.Transform.Position;
 
         w.Game.Motor.PrepareNewGame(false);
-        AssertNear(startAngles, rig.Transform.LocalEulerAngles);
+        Near(startAngles, rig.Transform.LocalEulerAngles, 0.01f);
         Assert.Equal(before, rig.Transform.Position);
         Assert.Equal(LevelManager.Stage.None, rig.stage);
 
@@ -170,10 +167,13 @@ public class CameraControllerTests
         w.Game.RunFrames(30);
         Assert.Equal(before, rig.Transform.Position);
 
+        // A smoothed follow would swing back over the whole new road on the start screen.
         w.Game.Motor.StartGame();
+        w.Game.RunFrame();
+        Near(Behind(rig, player), rig.Transform.Position, 0.01f);
         w.Game.RunFrames(90);
-        AssertNear(Behind(rig, player), rig.Transform.Position);
-        AssertNear(startAngles, rig.Transform.LocalEulerAngles);
+        Near(Behind(rig, player), rig.Transform.Position, 0.01f);
+        Near(startAngles, rig.Transform.LocalEulerAngles, 0.01f);
     }
 
     [Fact]

@@ -4,11 +4,16 @@ using RumbleRun.Engine;
 
 namespace RumbleRun.Game.Tests.Scripts.Common;
 
-/// <summary>The world label and the rotator; the label stands in no scene of this game, so it is put together here as a scene would.</summary>
+/// <summary>The world labels and the rotator; the object label stands in no scene of this game, so it is put together here as a scene would.</summary>
 public class LabelAndRotatorTests
 {
-    [Fact]
-    public void A_world_label_wraps_its_text_and_keeps_facing_the_camera()
+    private static WorldLabelController AddLabel(SceneObject obj, bool bLevelBar) =>
+        bLevelBar ? obj.AddComponent<CharacterLevelBarController>() : obj.AddComponent<ObjectLabelController>();
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_world_label_wraps_its_text_and_keeps_facing_the_camera(bool bLevelBar)
     {
         using var game = new GameTestHost();
         var obj = game.Scene.CreateObject("Label");
@@ -16,7 +21,8 @@ public class LabelAndRotatorTests
         obj.Transform.Position = new Vector3(3f, 2f, 20f);
         var panel = obj.AddComponent<SpriteRenderer>();
         var text = game.Scene.CreateObject("Text", obj.Transform).AddComponent<TextMesh>();
-        var label = obj.AddComponent<ObjectLabelController>();
+        var label = AddLabel(obj, bLevelBar);
+        Assert.Equal(bLevelBar ? "LV." : "", label.strPrefix);
         label.strPrefix = "x";
         obj.SetActive(true);
         Assert.Same(panel, label.srBackgroundPanel);
@@ -40,6 +46,32 @@ public class LabelAndRotatorTests
         Assert.False(panel.Enabled);
         label.SetBackgroundPanelColor(Color.Clear);
         Assert.Equal(Color.Clear, panel.Color);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_world_label_keeps_the_camera_it_is_given_and_stops_turning_when_that_camera_is_destroyed(bool bLevelBar)
+    {
+        using var game = new GameTestHost();
+        var own = game.Scene.CreateObject("Own Camera").AddComponent<RumbleRun.Engine.Camera>();
+        own.Transform.Position = new Vector3(-10f, 5f, 0f);
+        var obj = game.Scene.CreateObject("Label");
+        obj.SetActive(false);
+        var label = AddLabel(obj, bLevelBar);
+        label.camLookTarget = own;
+        obj.SetActive(true);
+
+        game.RunFrame();
+        Assert.Same(own, label.camLookTarget);
+        Assert.True(Vector3.Distance(Vector3.Normalize(obj.Transform.Position - own.Transform.Position), obj.Transform.Forward) < 1e-4f);
+
+        game.Scene.Destroy(own.SceneObject);
+        game.RunFrame();
+        var facing = obj.Transform.Rotation;
+        obj.Transform.Position = new Vector3(0f, 0f, 30f);
+        game.RunFrame();
+        Assert.Equal(facing, obj.Transform.Rotation);
     }
 
     [Fact]

@@ -239,10 +239,22 @@ public class LevelFlowTests
     }
 
     [Fact]
-    public void Destroying_children_of_a_missing_holder_does_nothing()
+    public void A_missing_holder_is_passed_over_and_the_other_holders_are_still_emptied()
     {
-        using var game = new GameTestHost();
-        game.LevelManager.DestroyChildObjects(null);
+        using var game = new GameTestHost(bare: true);
+        var manager = game.LevelManager;
+        var outside = game.Scene.CreateObject("outside", manager.trLevelPlayerHolder!);
+        var inPlatforms = game.Scene.CreateObject("platform piece", manager.trLevelPlatformHolder!);
+        var inDestructibles = game.Scene.CreateObject("destructible", manager.trLevelDestructiblesHolder!);
+        manager.trLevelPlayerHolder = null;
+
+        game.Controller.FailLevel();
+        game.Motor.StartGameInstantly(false);
+        game.RunFrame();
+        Assert.True(outside.Exists());
+        Assert.False(inPlatforms.Exists());
+        Assert.False(inDestructibles.Exists());
+        Assert.Equal(LevelManager.Stage.LevelRun, manager.GetStage());
     }
 
     [Fact]

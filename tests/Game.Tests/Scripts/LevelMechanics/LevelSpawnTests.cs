@@ -78,8 +78,8 @@ public class LevelSpawnTests
         var opponent = world.Spawner.splineOpponent!;
         for (var i = 0; i < main.PointCount; i++)
         {
-            AssertNear(new Vector3(0f, 0f, i * fSpacing), main.GetPoint(i));
-            AssertNear(new Vector3(-11f, 0f, i * fSpacing), opponent.GetPoint(i));
+            Near(new Vector3(0f, 0f, i * fSpacing), main.GetPoint(i));
+            Near(new Vector3(-11f, 0f, i * fSpacing), opponent.GetPoint(i));
         }
 
         Assert.True(opponent.SceneObject.ActiveSelf);
@@ -209,7 +209,4 @@ public class LevelSpawnTests
         Assert.True(firstSky[0]);
         Assert.Contains(false, firstSky.Skip(1));
     }
-
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }

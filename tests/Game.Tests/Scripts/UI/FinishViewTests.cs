@@ -52,6 +52,42 @@ public class FinishViewTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_play_button_takes_no_tap_in_the_views_first_0_6_s_and_then_takes_one(bool won)
+    {
+        using var game = Game(level: 2);
+        var finish = Finish(game);
+        if (won)
+        {
+            game.Controller.CompleteLevel();
+        }
+        else
+        {
+            game.Controller.FailLevel();
+        }
+
+        Assert.True(game.Host.RunUntil(() => finish.view!.IsVisible, 600));
+        var play = finish.view!.DefaultButton!;
+        var centre = play.GetComponent<RectTransform>()!.GetScreenRect().Center;
+        game.Host.RunSeconds(0.2f);
+        game.Host.Input.TouchDown(centre);
+        game.Host.Input.TouchUp();
+        game.Host.Input.KeyTap(Key.Enter);
+        game.Host.RunFrames(3);
+        Assert.True(finish.view.IsVisible, "a tap 0.2 s after the finish left the finish view");
+        Assert.False(game.Motor.IsPlaying());
+
+        game.Host.RunSeconds(0.5f);
+        centre = play.GetComponent<RectTransform>()!.GetScreenRect().Center;
+        game.Host.Input.TouchDown(centre);
+        game.Host.Input.TouchUp();
+        game.Host.RunFrames(3);
+        Assert.True(game.Motor.IsPlaying());
+        Assert.Equal(won ? 3 : 2, game.Datas.nLevelNumber);
+    }
+
+    [Theory]
     [InlineData(1, true)]
     [InlineData(5, true)]
     [InlineData(9, true)]
@@ -107,19 +143,19 @@ public class FinishViewTests
         using var game = Game();
         var finish = Finish(game);
         game.Controller.FailLevel();
-        game.Host.RunSeconds(0.5f);
+        game.Host.RunSeconds(0.7f);
         Assert.False(finish.btnIncome!.button!.Interactable);
         Assert.Equal("$0", finish.textMoney!.Text);
 
-        game.Inventory.SetMoneyAmount(100f);
+        game.Inventory.SetMoneyAmount(25f);
 
-        Assert.Equal("$100", finish.textMoney.Text);
+        Assert.Equal("$25", finish.textMoney.Text);
         Assert.True(finish.btnIncome.button.Interactable);
         Assert.Same(finish.spMetaButtonActive, finish.btnIncome.button.TargetImage!.Sprite);
         finish.btnIncome.button.Click();
         Assert.Equal(2, game.Inventory.GetIncomeLevel());
         Assert.Equal("LV.2", finish.textBtnIncomeLevel!.Text);
-        Assert.Equal("$200", finish.textBtnIncomePrice!.Text);
+        Assert.Equal("$50", finish.textBtnIncomePrice!.Text);
         Assert.False(finish.btnIncome.button.Interactable);
     }
 

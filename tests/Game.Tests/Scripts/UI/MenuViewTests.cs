@@ -108,6 +108,51 @@ public class MenuViewTests
         Assert.Equal("ON", stateAgain.Text);
     }
 
+    public static TheoryData<string> Volumes => ["music", "sound"];
+
+    [Theory]
+    [MemberData(nameof(Volumes))]
+    public void A_volume_slider_dragged_by_the_finger_sets_the_stored_volume_shows_it_and_keeps_it_after_a_restart(string which)
+    {
+        var store = new InMemoryPreferenceStore();
+        using (var game = new GameTestHost(store))
+        {
+            game.RunUntilSpawned();
+            game.Motor.PauseGame();
+            game.Scene.FindFirst<ViewPauseController>()!.OnButtonSettingsClick();
+            Settle(game);
+            var (slider, percent, stored) = Volume(game, which);
+            Assert.Equal(100, stored());
+            Assert.Equal("100%", percent.Text);
+
+            var track = slider.Track!.GetScreenRect();
+            game.Host.Input.TouchDown(new System.Numerics.Vector2(track.X + 0.6f * track.Width, track.Center.Y));
+            game.Host.RunFrame();
+            game.Host.Input.TouchMove(new System.Numerics.Vector2(track.X + 0.3f * track.Width, track.Center.Y));
+            game.Host.RunFrame();
+            game.Host.Input.TouchUp();
+            game.Host.RunFrame();
+
+            Assert.Equal(30, stored());
+            Assert.Equal("30%", percent.Text);
+            Assert.Equal(0.3f, which == "music" ? game.Audio.fMusicShare : game.Audio.fSfxShare, 5);
+            Assert.Equal(VisibilityState.Visible, game.Scene.FindFirst<ViewSettingsController>()!.view!.VisibilityState);
+        }
+
+        using var relaunched = new GameTestHost(store);
+        var (sliderAgain, percentAgain, _) = Volume(relaunched, which);
+        Assert.Equal(30f, sliderAgain.Value);
+        Assert.Equal("30%", percentAgain.Text);
+    }
+
+    private static (Slider Slider, Label Percent, Func<int> Stored) Volume(GameTestHost game, string which)
+    {
+        var settings = game.Scene.FindFirst<ViewSettingsController>()!;
+        return which == "music"
+            ? (settings.sliderMusicVolume!, settings.textMusicVolume!, game.Settings.GetMusicVolume)
+            : (settings.sliderSfxVolume!, settings.textSfxVolume!, game.Settings.GetSfxVolume);
+    }
+
     [Fact]
     public void The_settings_open_over_the_pause_screen_and_back_returns_to_it()
     {
@@ -140,29 +185,15 @@ public class MenuViewTests
         Assert.True(game.Host.Services.QuitRequested);
     }
 
-    /// <summary>The idle-arcade view stands in no scene of this game; built here as a scene would have it.</summary>
-    private static ViewIdleArcadeController IdleArcade(GameTestHost game)
-    {
-        var obj = game.Scene.CreateObject("ViewIdleArcade");
-        obj.SetActive(false);
-        obj.AddComponent<CanvasRoot>();
-        obj.AddComponent<RectTransform>().FillParent();
-        var idle = obj.AddComponent<ViewIdleArcadeController>();
-        idle.view = obj.AddComponent<View>();
-        idle.textMoney = game.Scene.CreateObject("Money", obj.Transform).AddComponent<Label>();
-        idle.trMoneyIcon = game.Scene.CreateObject("Icon", obj.Transform).Transform;
-        idle.trMetaPanel = game.Scene.CreateObject("Meta", obj.Transform).Transform;
-        idle.trMetaPanel.SceneObject.SetActive(false);
-        obj.SetActive(true);
-        return idle;
-    }
-
     [Fact]
-    public void The_idle_arcade_view_keeps_its_money_while_hidden_and_its_button_changes_the_stage()
+    public void The_shipped_idle_arcade_view_stands_hidden_keeps_its_money_and_its_button_changes_the_stage()
     {
         using var game = new GameTestHost();
         game.RunUntilSpawned();
-        var idle = IdleArcade(game);
+        var manager = game.Scene.GetSingleton<UIManager>()!;
+        var idle = game.Scene.FindFirst<ViewIdleArcadeController>()!;
+        Assert.Same(idle.view, manager.viewIdleArcade);
+        Assert.False(idle.trMetaPanel!.SceneObject.ActiveSelf);
         Assert.Equal(VisibilityState.NotVisible, idle.view!.VisibilityState);
 
         game.Inventory.SetMoneyAmount(1500f);

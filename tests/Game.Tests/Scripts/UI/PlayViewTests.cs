@@ -157,11 +157,11 @@ public class PlayViewTests
     {
         using var game = Spawned();
         var (button, level) = Upgrade(game, upgrade);
-        game.Inventory.SetMoneyAmount(100f);
+        game.Inventory.SetMoneyAmount(25f);
         Assert.True(button.button!.Interactable);
         Assert.Same(InterfaceSpritesActive(game), button.button.TargetImage!.Sprite);
         Assert.Equal("LV.1", button.textLevel!.Text);
-        Assert.Equal("$100", button.textPrice!.Text);
+        Assert.Equal("$25", button.textPrice!.Text);
 
         button.button.Click();
 
@@ -169,25 +169,54 @@ public class PlayViewTests
         Assert.Equal(0f, game.Inventory.GetMoneyAmount());
         Assert.Single(game.Host.Haptics.Pulses, p => p.Preset == nameof(HapticsHelper.ShortStrongPulse));
         Assert.Equal("LV.2", button.textLevel.Text);
-        Assert.Equal("$200", button.textPrice.Text);
+        Assert.Equal("$50", button.textPrice.Text);
         Assert.False(button.button.Interactable);
         Assert.Same(Play(game).spMetaButtonDeactive, button.button.TargetImage.Sprite);
     }
 
     private static Sprite? InterfaceSpritesActive(GameTestHost game) => Play(game).spMetaButtonActive;
 
+    [Theory]
+    [InlineData("StartingLevel", 1, "+1 STAIR", "+2 STAIRS")]
+    [InlineData("Shield", 1, "-6% HITS", "-12% HITS")]
+    [InlineData("Shield", 10, "-60% HITS", "-60% HITS")]
+    [InlineData("Range", 1, "+50%", "+100%")]
+    [InlineData("Power", 1, "+0.25", "+0.5")]
+    [InlineData("FireRate", 1, "+1", "+2")]
+    public void Each_upgrade_card_says_what_its_next_level_gives_and_moves_on_when_it_is_bought(string upgrade, int nLevel, string strBefore, string strAfter)
+    {
+        using var game = Spawned();
+        var (button, level) = Upgrade(game, upgrade);
+        switch (upgrade)
+        {
+            case "StartingLevel": game.Inventory.SetStartingLevel(nLevel); break;
+            case "Shield": game.Inventory.SetShieldLevel(nLevel); break;
+            case "Range": game.Inventory.SetRangeLevel(nLevel); break;
+            case "Power": game.Inventory.SetPowerLevel(nLevel); break;
+            default: game.Inventory.SetFireRateLevel(nLevel); break;
+        }
+
+        game.Inventory.SetMoneyAmount(100000f);
+        Assert.Equal(strBefore, button.textEffect!.Text);
+
+        button.button!.Click();
+
+        Assert.Equal(nLevel + 1, level());
+        Assert.Equal(strAfter, button.textEffect.Text);
+    }
+
     [Fact]
     public void An_upgrade_the_money_does_not_cover_buys_nothing_but_still_buzzes()
     {
         using var game = Spawned();
-        game.Inventory.SetMoneyAmount(99.99f);
+        game.Inventory.SetMoneyAmount(24.99f);
         var play = Play(game);
         Assert.False(play.btnShield!.button!.Interactable);
 
         play.OnBtnUpgradeShieldClick();
 
         Assert.Equal(1, game.Inventory.GetShieldLevel());
-        Assert.Equal(99.99f, game.Inventory.GetMoneyAmount());
+        Assert.Equal(24.99f, game.Inventory.GetMoneyAmount());
         Assert.Single(game.Host.Haptics.Pulses);
     }
 

@@ -61,7 +61,8 @@ public class WholeGameTests
         public void WaitForTheFinish()
         {
             var finish = game.Scene.GetSingleton<UIManager>()!.viewFinish!;
-            Assert.True(game.Host.RunUntil(() => finish.VisibilityState == VisibilityState.Visible, 60 * 180), "the fight never ended");
+            // Its buttons take presses once they have woken up.
+            Assert.True(game.Host.RunUntil(() => finish.VisibilityState == VisibilityState.Visible && finish.IsAwake, 60 * 180), "the fight never ended");
         }
     }
 

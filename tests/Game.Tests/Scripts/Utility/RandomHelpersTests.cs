@@ -80,7 +80,7 @@ public class RandomHelpersTests
     public void Lerp_by_distance_walks_from_start_towards_end(float distance, float sx, float sy, float sz, float ex, float ey, float ez, float rx, float ry, float rz)
     {
         var result = ExtensionMethods.LerpByDistance(distance, new Vector3(sx, sy, sz), new Vector3(ex, ey, ez));
-        AssertNear(new Vector3(rx, ry, rz), result);
+        Near(new Vector3(rx, ry, rz), result, 1e-4f);
     }
 
     [Fact]
@@ -88,10 +88,10 @@ public class RandomHelpersTests
     {
         Assert.Equal(30f, Vector3.Zero.CalculateAngleCenterToTangent(new Vector3(2, 0, 0), 1f), 0.001f);
 
-        AssertNear(new Vector3(1, 0, 0), new Vector3(2, 0, 1).RotatePointAroundPivot(new Vector3(1, 0, 1), new Vector3(0, 90, 0)));
+        Near(new Vector3(1, 0, 0), new Vector3(2, 0, 1).RotatePointAroundPivot(new Vector3(1, 0, 1), new Vector3(0, 90, 0)), 1e-4f);
 
         // About z, then x, then y: the other order would give (0, 1, 0).
-        AssertNear(new Vector3(0, 0, -1), Vector3.UnitX.RotatePointAroundPivot(Vector3.Zero, new Vector3(90, 90, 0)));
+        Near(new Vector3(0, 0, -1), Vector3.UnitX.RotatePointAroundPivot(Vector3.Zero, new Vector3(90, 90, 0)), 1e-4f);
     }
 
     public static TheoryData<string, Color> SaturationCases => new()
@@ -183,7 +183,4 @@ public class RandomHelpersTests
 
         return r.NextUInt();
     }
-
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 0.0001f, $"expected {expected}, got {actual}");
 }

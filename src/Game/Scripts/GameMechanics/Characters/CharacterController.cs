@@ -29,6 +29,9 @@ public class CharacterController : Component
     private GameMotor? motor;
     private LevelController? controller;
 
+    // The range upgrade as the run began: it is bought on the start screen, and the store is not read every frame.
+    private int nRangeLevel = 1;
+
     protected override void Awake()
     {
         movementController ??= GetComponent<CharacterMovementController>();
@@ -78,6 +81,7 @@ public class CharacterController : Component
         {
             movementController.SplineMove(fDeltaTime, bIsInputExists);
             skinController?.Tick(fDeltaTime);
+            interactionsController?.ReachForPickups(nRangeLevel);
         }
         else
         {
@@ -147,6 +151,7 @@ public class CharacterController : Component
 
         bIsEnabled = true;
         bIsReachedRoadEnd = false;
+        nRangeLevel = IsPlayer() ? Scene.GetSingleton<InventoryManager>()?.GetRangeLevel() ?? 1 : 1;
         movementController?.OnFirstTouchOccured();
     }
 

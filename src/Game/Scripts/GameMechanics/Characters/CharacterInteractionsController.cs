@@ -5,7 +5,8 @@ namespace Quarvel;
 /// <summary>
 /// Turns a runner's trigger contacts into grabs of perks and collectibles, applies the gate options
 /// it passes, and holds the loadout it carries into the fight: weapon, projectile, shot mode, extra
-/// fire rate and, after the scoring, the finish score.
+/// fire rate and, after the scoring, the finish score. The player's range upgrade lets its runner
+/// reach for money and perks beside it as well as those it touches.
 /// </summary>
 public class CharacterInteractionsController : Component
 {
@@ -19,11 +20,17 @@ public class CharacterInteractionsController : Component
     public float fFinishScore;
     public int nExtraFireRate;
 
+    // Each pick-up counts once, whether the reach or the touch finds it first.
+    private readonly HashSet<SceneObject> setTaken = [];
+    private readonly List<Collider> listReachScratch = [];
+    private SphereCollider? trigger;
+
     public void Init(CharacterController character) => this.character = character;
 
     public void TriggerEnter(Collider colOther)
     {
-        if (character == null || colOther == null || (character.movementController?.IsJumping() ?? false))
+        if (character == null || colOther == null || (character.movementController?.IsJumping() ?? false)
+            || !setTaken.Add(colOther.SceneObject))
         {
             return;
         }
@@ -38,6 +45,36 @@ public class CharacterInteractionsController : Component
         {
             controller?.CharacterGrabbedCollectible(character, collectible);
         }
+    }
+
+    /// <summary>
+    /// Takes the money and perks within the range upgrade's reach, the runner's own trigger sphere
+    /// widened by it; at range level 1 the touch alone takes them.
+    /// </summary>
+    public void ReachForPickups(int nRangeLevel)
+    {
+        var fScale = UpgradeEffects.RangeScale(Scene.GetSingleton<LevelManager>()?.GetLevelMeta(), nRangeLevel);
+        trigger ??= GetComponent<SphereCollider>();
+        if (fScale <= 1f || trigger == null || !trigger.Enabled)
+        {
+            return;
+        }
+
+        var v3Centre = Transform.TransformPoint(trigger.Center);
+        var fRadius = trigger.Radius * fScale;
+        Reach(v3Centre, fRadius, strLayerCollectible);
+        Reach(v3Centre, fRadius, strLayerPerk);
+    }
+
+    private void Reach(System.Numerics.Vector3 v3Centre, float fRadius, string strLayer)
+    {
+        Scene.Physics.OverlapSphere(v3Centre, fRadius, listReachScratch, strLayer);
+        foreach (var c in listReachScratch)
+        {
+            TriggerEnter(c);
+        }
+
+        listReachScratch.Clear();
     }
 
     public void OnGateTriggered(GateController gate, GateOptionController gateOption, CharacterController character)

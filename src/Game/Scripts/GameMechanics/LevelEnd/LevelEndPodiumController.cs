@@ -88,6 +88,13 @@ public class LevelEndPodiumController : Component
 
         var player = levelManager.GetCharacter(CharacterController.CharacterType.Player);
         var opponent = levelManager.GetCharacter(CharacterController.CharacterType.NPC);
+        // The starting-level upgrade's head start joins the player's score as the towers go up.
+        var fHeadStart = UpgradeEffects.StartingScore(levelManager.GetLevelMeta(), Scene.GetSingleton<InventoryManager>()?.GetStartingLevel() ?? 1);
+        if (fHeadStart > 0f && player.Exists())
+        {
+            player!.interactionsController?.IncreaseFinishScore(fHeadStart);
+        }
+
         var fPlayerScore = player.Exists() ? player!.interactionsController?.GetFinishScore() ?? 0f : 0f;
         var fOpponentScore = opponent.Exists() ? opponent!.interactionsController?.GetFinishScore() ?? 0f : 0f;
         towerPlayer.SetTotalHealth(fPlayerScore);
@@ -186,7 +193,17 @@ public class LevelEndPodiumController : Component
         }
 
         var fBase = levelManager.CalculateHealthPerStair();
-        return nLevel == 3 ? fBase : fBase * levelManager.Scene.Random.Range(2, 4);
+        if (nLevel == 3)
+        {
+            return fBase;
+        }
+
+        // The stairs of level 4 on hold two or three times the base for the shot modes their gates
+        // offer; level 5's gates offer none, so its single shots meet the base, and its fight lasts
+        // about as long as the others rather than a minute. The draw is made all the same, so the
+        // fight's later draws stay what they were.
+        var nTimes = levelManager.Scene.Random.Range(2, 4);
+        return nLevel == 5 ? fBase : fBase * nTimes;
     }
 
     private static void HideLevelBar(CharacterLevelBarController? bar) => bar?.SceneObject.SetActive(false);

@@ -13,7 +13,8 @@ namespace Quarvel;
 /// </summary>
 public class TowerController : Component
 {
-    private const float fStairScoreUnit = 20f;
+    /// <summary>Finish score that makes one stair.</summary>
+    public const float fStairScoreUnit = 20f;
     private const float fStairBuildInterval = 0.5f;
     private const float fStairJumpHeight = 2f;
     private const float fStairJumpDuration = 0.5f;
@@ -290,12 +291,29 @@ public class TowerController : Component
             return;
         }
 
-        stairTarget.SetHealth(stairTarget.GetHealth() - GetShotPower(), true);
+        var fDamage = GetShotPower() * (towerTarget.Exists() ? towerTarget.GetDamageTakenShare() : 1f);
+        stairTarget.SetHealth(stairTarget.GetHealth() - fDamage, true);
         Manager?.controller.StairHit(stairTarget);
     }
 
-    /// <summary>1 + a quarter of the weapon's and of the projectile's power levels, read at the hit.</summary>
-    public float GetShotPower() => 1f + fShotPowerPerLevel * GetShotPowerLevel();
+    /// <summary>1 + a quarter of the weapon's and of the projectile's power levels, read at the hit, and the player's power upgrade.</summary>
+    public float GetShotPower()
+    {
+        var fPower = 1f + fShotPowerPerLevel * GetShotPowerLevel();
+        var inventory = PlayerUpgrades();
+        return inventory == null ? fPower : fPower + UpgradeEffects.ShotPower(Manager?.GetLevelMeta(), inventory.GetPowerLevel());
+    }
+
+    /// <summary>The share of a hit or an attack that this tower takes: all of it, less the player's shield upgrade on the player's tower.</summary>
+    public float GetDamageTakenShare()
+    {
+        var inventory = PlayerUpgrades();
+        return inventory == null ? 1f : 1f - UpgradeEffects.ShieldShare(Manager?.GetLevelMeta(), inventory.GetShieldLevel());
+    }
+
+    /// <summary>The stored upgrades when this is the player's tower; the opponent has none.</summary>
+    private InventoryManager? PlayerUpgrades() =>
+        character.Exists() && character!.IsPlayer() ? Scene.GetSingleton<InventoryManager>() : null;
 
     /// <summary>The weapon's power level plus the projectile's: all that makes one side's shots hit harder than the other's.</summary>
     public int GetShotPowerLevel()
@@ -342,7 +360,7 @@ public class TowerController : Component
             case PerkDataSO.PerkType.Attack:
                 if (!bIsShieldProtectionActive)
                 {
-                    topStair!.SetHealth(topStair.GetHealth() - GetPerkPower(perk), true);
+                    topStair!.SetHealth(topStair.GetHealth() - GetPerkPower(perk) * GetDamageTakenShare(), true);
                     Manager?.controller.StairHit(topStair);
                 }
 
@@ -427,13 +445,14 @@ public class TowerController : Component
         }
     }
 
-    /// <summary>1 − 0.0375 × (the weapon's fire-rate level + the runner's extra fire rate) seconds.</summary>
+    /// <summary>1 − 0.0375 × (the weapon's fire-rate level + the runner's extra fire rate + the player's fire-rate upgrade) seconds.</summary>
     public float GetShootingInterval()
     {
         var interactions = character.Exists() ? character!.interactionsController : null;
         var nFireRateLevel = interactions?.GetCurrentWeapon()?.nFireRateLevel ?? 0;
         var nExtraFireRate = interactions?.GetExtraFireRate() ?? 0;
-        return 1f - fFireRateStep * (nFireRateLevel + nExtraFireRate);
+        var nUpgrade = UpgradeEffects.FireRate(PlayerUpgrades()?.GetFireRateLevel() ?? 1);
+        return 1f - fFireRateStep * (nFireRateLevel + nExtraFireRate + nUpgrade);
     }
 
     /// <summary>One volley: a shot per barrel of the shot mode, each at the stair on top at that moment.</summary>
@@ -537,8 +556,10 @@ public class TowerController : Component
 
     private void OnStairDropped(StairController stair)
     {
+        // The next game may have been prepared in this same frame, the old level's towers going
+        // with it at the frame's end: what they drop then ends nothing of the new level.
         var manager = Manager;
-        if (manager == null)
+        if (manager == null || !manager.datas.bIsLevelSpawned)
         {
             return;
         }

@@ -6,8 +6,9 @@ namespace Quarvel;
 
 /// <summary>
 /// A perk: glows by its kind on the road and may sway; once the player grabs it, it hops to the
-/// road side and rides along it to the podium, where a tap uses it after the fight has begun.
-/// The opponent's perks are hidden at once.
+/// road side and rides along it to the podium, where a tap uses it after the fight has begun and
+/// until it is decided; a tap that lands on the interface is the interface's. The opponent's perks
+/// are hidden at once.
 /// </summary>
 public class PerkController : Component
 {
@@ -62,7 +63,7 @@ public class PerkController : Component
 
     protected override void Update()
     {
-        if (bIsFightStarted && IsTappedThisFrame())
+        if (bIsFightStarted && Scene.GetSingleton<LevelManager>() is { datas.bIsLevelFinished: false } && IsTappedThisFrame())
         {
             Scene.GetSingleton<LevelManager>()?.controller.PerkSelected(this);
         }
@@ -257,7 +258,7 @@ public class PerkController : Component
         for (var i = 0; i < input.TouchCount; i++)
         {
             var touch = input.GetTouch(i);
-            if (touch.Phase == TouchPhase.Began && RayHitsCollider(camera, touch.Position))
+            if (touch.Phase == TouchPhase.Began && !InputHelper.IsOverInterface(touch.Position) && RayHitsCollider(camera, touch.Position))
             {
                 return true;
             }

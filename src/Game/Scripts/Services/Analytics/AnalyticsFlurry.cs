@@ -7,7 +7,7 @@ namespace Quarvel;
 /// background, and reports each level's start (its first touch), failure and completion with the
 /// service's predefined events.
 /// </summary>
-public class AnalyticsFlurry : Component
+public class AnalyticsFlurry : SingletonComponent<AnalyticsFlurry>
 {
     public const string strService = "Flurry";
 
@@ -19,13 +19,6 @@ public class AnalyticsFlurry : Component
     public string strApiKey = "";
 
     private SessionAnalyticsClient? client;
-
-    public static AnalyticsFlurry Instance =>
-        Scene.Current.GetSingleton<AnalyticsFlurry>() ?? throw new InvalidOperationException("The scene has no AnalyticsFlurry");
-
-    protected override void Awake() => Scene.RegisterSingleton(this);
-
-    protected override void OnDestroy() => Scene.UnregisterSingleton(this);
 
     protected override void OnEnable()
     {

@@ -8,24 +8,19 @@ namespace Quarvel;
 /// background, and reports each level's start (its first touch), failure and completion as
 /// progression events named by the level number.
 /// </summary>
-public class AnalyticsGA : Component
+public class AnalyticsGA : SingletonComponent<AnalyticsGA>
 {
     public const string strService = "GA";
 
     private ProgressionAnalyticsClient client = null!;
     private LevelData? datas;
 
-    public static AnalyticsGA Instance =>
-        Scene.Current.GetSingleton<AnalyticsGA>() ?? throw new InvalidOperationException("The scene has no AnalyticsGA");
-
     protected override void Awake()
     {
-        Scene.RegisterSingleton(this);
+        base.Awake();
         client = new ProgressionAnalyticsClient(Scene.Services.Analytics, strService);
         InitAndActivate();
     }
-
-    protected override void OnDestroy() => Scene.UnregisterSingleton(this);
 
     protected override void OnEnable()
     {

@@ -8,7 +8,7 @@ namespace Quarvel;
 /// nothing while <see cref="bIsEnabled"/> is off; each takes extra parameters that join the
 /// event's own (none of the game's callers passes any).
 /// </summary>
-public class AnalyticsManager : Component
+public class AnalyticsManager : SingletonComponent<AnalyticsManager>
 {
     public const string strService = "Standard";
 
@@ -66,13 +66,6 @@ public class AnalyticsManager : Component
     }
 
     public bool bIsEnabled;
-
-    public static AnalyticsManager Instance =>
-        Scene.Current.GetSingleton<AnalyticsManager>() ?? throw new InvalidOperationException("The scene has no AnalyticsManager");
-
-    protected override void Awake() => Scene.RegisterSingleton(this);
-
-    protected override void OnDestroy() => Scene.UnregisterSingleton(this);
 
     public void ScreenVisit(ScreenName screenName, IDictionary<string, object>? eventData = null) =>
         Send("screen_visit", eventData, ("screen_name", screenName.ToString()));

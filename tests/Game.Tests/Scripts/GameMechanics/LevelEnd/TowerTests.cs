@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Quarvel;
 using RumbleRun.Engine;
@@ -40,8 +41,10 @@ public class TowerTests
     [InlineData(2, 10f, 10f)]
     [InlineData(3, 12f, 12f)]
     [InlineData(4, 24f, 36f)]
+    [InlineData(5, 12f, 12f)]
+    [InlineData(6, 24f, 36f)]
     [InlineData(7, 24f, 36f)]
-    public void Stairs_hold_ten_on_the_first_two_levels_the_tuning_value_on_the_third_and_two_or_three_times_it_from_the_fourth(int nLevel, float fLow, float fHigh)
+    public void Stairs_hold_ten_on_the_first_two_levels_the_tuning_value_on_the_third_and_fifth_and_two_or_three_times_it_on_the_others(int nLevel, float fLow, float fHigh)
     {
         using var w = new FightWorld(nLevel);
         w.BuildTowers(30f, 10f);
@@ -247,6 +250,34 @@ public class TowerTests
         Assert.Equal(0.5f, w.Ends[0].Time - fBreak, 0.02f);
         Assert.Equal(tower.Transform.Position, avatar.Transform.Position);
         Assert.False(last.SceneObject.Exists());
+    }
+
+    [Fact]
+    public void A_tower_of_a_level_already_left_ends_nothing_in_the_next_one()
+    {
+        using var w = new FightWorld();
+        w.BuildTowers(0f, 0f);
+        w.RunSeconds(0.5f);
+        w.TowerPlayer.GetTopStair()!.SetHealth(0f, true);
+        w.Game.RunFrame();
+        w.TowerOpponent.GetTopStair()!.SetHealth(0f, true);
+        w.Game.Host.RunUntil(() => w.Ends.Count > 0, 60);
+        Assert.Equal("failed", Assert.Single(w.Ends).End);
+
+        // The next game comes in the frame after the fail, as quick as a tap on the finish view can
+        // make it, while the opponent's avatar lands on its podium in that same frame.
+        w.Game.Motor.StartRoutine(NextGame(w.Game.Motor));
+        w.RunSeconds(3f);
+
+        Assert.Single(w.Ends);
+        Assert.False(w.Manager.datas.bIsLevelFinished);
+        Assert.Equal(GameMotor.GameState.PLAYING, w.Game.Motor.GetState());
+
+        static IEnumerator NextGame(GameMotor motor)
+        {
+            yield return null;
+            motor.StartGameInstantly(false);
+        }
     }
 
     [Fact]

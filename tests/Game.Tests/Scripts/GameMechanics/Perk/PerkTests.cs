@@ -199,6 +199,37 @@ public class PerkTests
         Assert.Same(perk, Assert.Single(selected));
     }
 
+    [Theory]
+    [InlineData("decided")]
+    [InlineData("under the interface")]
+    public void A_perk_takes_no_tap_once_the_fight_is_decided_nor_one_that_lands_on_the_interface(string why)
+    {
+        using var f = new RoadFixture();
+        var camera = RumbleRun.Engine.Camera.MainOf(f.Scene)!;
+        f.Scene.GetSingleton<CameraController>()!.SetFollowingPlayer(false);
+        camera.Transform.Position = new Vector3(500f, 2f, -10f);
+        camera.Transform.Rotation = Quaternion.Identity;
+        var perk = f.Scene.Instantiate(Template(Data(PerkDataSO.PerkType.Attack)), f.Holder).GetComponent<PerkController>()!;
+        perk.Transform.Position = new Vector3(500f, 2f, 0f);
+        var selected = new List<PerkController>();
+        f.Controller.OnPerkSelected += p => selected.Add(p);
+        var centre = new Vector2(f.Scene.Screen.Width / 2f, f.Scene.Screen.Height / 2f);
+        f.Controller.FightRun();
+        if (why == "decided")
+        {
+            f.Controller.CompleteLevel();
+        }
+        else
+        {
+            UIBuilder.CentredPanel(UIBuilder.Root(f.Game.Host), "Card", new Vector2(400f, 400f)).AddComponent<Image>();
+        }
+
+        Tap(f, centre);
+        f.RunSeconds(1f);
+        Tap(f, centre);
+        Assert.Empty(selected);
+    }
+
     private static void Tap(RoadFixture f, Vector2 position)
     {
         f.Game.Host.Input.TouchDown(position);

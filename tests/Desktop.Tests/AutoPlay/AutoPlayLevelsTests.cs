@@ -1,6 +1,6 @@
 using RumbleRun.Desktop.CommandLine;
 
-namespace RumbleRun.Desktop.Tests.Headless;
+namespace RumbleRun.Desktop.Tests.AutoPlay;
 
 public class HeadlessLevelsTests
 {

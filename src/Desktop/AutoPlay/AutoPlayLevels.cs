@@ -5,7 +5,7 @@ using Quarvel.AutoPlay;
 using RumbleRun.Desktop.Hosting;
 using RumbleRun.Engine;
 
-namespace RumbleRun.Desktop.Headless;
+namespace RumbleRun.Desktop.AutoPlay;
 
 /// <summary>
 /// `--headless --levels N`: the game without a window (through the boot scene unless it is
@@ -13,7 +13,7 @@ namespace RumbleRun.Desktop.Headless;
 /// the first touch to the end of the fight: one line per level as its fight ends it and a summary
 /// with the win rate at the close.
 /// </summary>
-internal static class HeadlessLevels
+internal static class AutoPlayLevels
 {
     public const int Failed = 1;
 

@@ -10,7 +10,7 @@ namespace RumbleRun.Desktop.Hosting;
 /// in real time until the process is interrupted (Ctrl+C or SIGTERM) or the game asks to quit. Either way the scene then
 /// hears that the application quits, before the services close.
 /// </summary>
-internal static class HeadlessRunner
+internal static class SimulationRun
 {
     public static int Run(HostLoop active, DesktopOptions options, TextWriter output)
     {
