@@ -21,6 +21,19 @@ internal static class PlayViewContent
 
     public static ViewPlayController Build(Scene scene, LevelManager levelManager)
     {
+        ViewPlayController? play = null;
+        using var steps = BuildSteps(scene, levelManager);
+        while (steps.MoveNext())
+        {
+            play = steps.Current ?? play;
+        }
+
+        return play!;
+    }
+
+    /// <summary>The view in three slices of a frame each; the last step yields its controller.</summary>
+    public static IEnumerator<ViewPlayController?> BuildSteps(Scene scene, LevelManager levelManager)
+    {
         var view = NewView(scene, "ViewPlay", InterfaceContent.nPlayOrder);
         view.ArrowKeysNavigate = false;
         view.ShowAnimation.Duration = 0.2f;
@@ -35,10 +48,14 @@ internal static class PlayViewContent
 
         TopRow(root, play);
         TargetPreview(root, play, levelManager);
+        yield return null;
+
         ScoresPanel(root, play);
         ControlsHint(root, play);
         PerkHint(root);
         Notice(root, play);
+        yield return null;
+
         MetaPanel(root, play);
         Offer(root, play);
 
@@ -47,7 +64,7 @@ internal static class PlayViewContent
         play.recttrCTA = cta.GetComponent<RectTransform>();
         play.textCTA = Text(cta, "", 150f, Color.White);
         play.textCTA.WordWrap = true;
-        return play;
+        yield return play;
     }
 
     private static void TopRow(SceneObject root, ViewPlayController play)
