@@ -66,6 +66,17 @@ public static class FightFairness
             director = host.Scene.CreateObject("AutoPlay").AddComponent<AutoPlayDirector>();
         }
 
+        // What was bought after each of the first fights.
+        var bought = new List<string>();
+        var c = host.Scene.GetSingleton<LevelManager>()!.controller;
+        void Note(string strUpgrade, int nLevel, float fCost) => bought.Add(string.Create(CultureInfo.InvariantCulture, $"after fight {director.Results.Count}: {strUpgrade} {nLevel} for {LevelManager.GetPriceWithTags(fCost)}"));
+        c.OnStartingLevelUpgraded += (n, f) => Note("start", n, f);
+        c.OnShieldLevelUpgraded += (n, f) => Note("shield", n, f);
+        c.OnRangeLevelUpgraded += (n, f) => Note("range", n, f);
+        c.OnPowerLevelUpgraded += (n, f) => Note("power", n, f);
+        c.OnFireRateLevelUpgraded += (n, f) => Note("fire rate", n, f);
+        c.OnIncomeLevelUpgraded += (n, f) => Note("income", n, f);
+
         // A wall would never be passed: the tries stop at ten times the levels asked for.
         var nTries = 10 * nWins;
         host.RunUntil(() => director.Results.Count(static f => f.bWon) >= nWins || director.Results.Count >= nTries, 60 * 300 * nTries);
@@ -92,6 +103,7 @@ public static class FightFairness
                 $"levels {band.Key * nBand + 1,3} to {band.Key * nBand + nBand,3}: won {nWon}/{nFought} fights ({100f * nWon / nFought:0}%), fights median {lengths[lengths.Length / 2]:0.0} s, longest {lengths[^1]:0.0} s"));
         }
 
+        Console.WriteLine(string.Join("; ", bought.Take(4)));
         var inventory = host.Scene.GetSingleton<InventoryManager>()!;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"curve: won {director.Results.Count(static f => f.bWon)}/{director.Results.Count} fights from level {nFinished + 1}, longest losing streak {nLongest}{(nLongest > 0 ? $" (to level {nLongestEnd})" : "")}; " +

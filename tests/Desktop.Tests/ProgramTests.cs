@@ -38,7 +38,7 @@ public class ProgramTests(StartShot shot) : IClassFixture<StartShot>
         var z = game.Player.Transform.Position.Z;
         var interfaceRects = InterfaceRects(game.Scene);
         var checkedPoints = 0;
-        foreach (var (x, ahead) in (ReadOnlySpan<(float, float)>)[(-2.5f, 3f), (2.5f, 3f), (-3f, 5f), (3f, 5f), (-2f, 8f), (2f, 8f)])
+        foreach (var (x, ahead) in (ReadOnlySpan<(float, float)>)[(-2.5f, 3f), (2.5f, 3f), (-3f, 5f), (3f, 5f), (-2f, 8f), (2f, 8f), (-3.2f, 1.5f), (3.2f, 1.5f), (-3.8f, 11f), (3.8f, 11f), (-3.5f, 14f), (3.5f, 14f)])
         {
             var world = new Vector3(x, 0f, z + ahead);
             var at = OnScreen(game.Scene, world);

@@ -35,7 +35,7 @@ internal static class DesktopEntry
         return $"""
             [Desktop Entry]
             Type=Application
-            Version=1.5
+            Version=1.4
             Name=Rumble Run
             GenericName=Arcade runner
             Comment=Run through the gates, grab a loadout and fight it out from the towers

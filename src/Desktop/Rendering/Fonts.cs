@@ -10,6 +10,12 @@ internal sealed class Fonts : IDisposable
     /// <summary>Pixel height glyphs are rasterised at.</summary>
     public const int BaseSize = 64;
 
+    /// <summary>
+    /// The capitals' height as a share of the size text is drawn at: the typeface's cap height
+    /// over its ascent to descent, which is what the library scales to the size.
+    /// </summary>
+    public const float CapHeight = 1493f / (1901f + 483f);
+
     private readonly bool loaded;
 
     public Fonts(Action<string> log)

@@ -250,39 +250,13 @@ internal sealed unsafe class UIRenderer : IDisposable
         }
 
         var rect = item.Rect;
-
-        // The rect's width in lines of the label's own size: unchanged while a scale tween runs.
-        var wrapWidth = label.WordWrap && item.PixelsPerUnit.X > 0f && label.FontSize > 0f ? rect.Width / item.PixelsPerUnit.X / label.FontSize : 0f;
-        var layout = labels.Get(label, frame, wrapWidth);
-        if (layout.Runs.Count == 0)
+        var layout = Layout(label, item, out var size, out var total);
+        if (layout.Runs.Count == 0 || size < 1f)
         {
             return;
         }
 
-        var size = label.FontSize * item.PixelsPerUnit.Y;
         var runGap = Fonts.Spacing(1f);
-        var widest = 0f;
-        var total = 0f;
-        for (var line = 0; line < layout.LineWidths.Count; line++)
-        {
-            widest = MathF.Max(widest, layout.LineWidths[line]);
-            total += LineScale(layout, line) * label.LineSpacing;
-        }
-
-        if (label.ShrinkToFit && widest * size > rect.Width && widest > 0f)
-        {
-            size = rect.Width / widest;
-        }
-
-        if (label.ShrinkToFit && total * size > rect.Height && total > 0f)
-        {
-            size = rect.Height / total;
-        }
-
-        if (size < 1f)
-        {
-            return;
-        }
 
         var top = label.VerticalAlignment switch
         {
@@ -319,6 +293,72 @@ internal sealed unsafe class UIRenderer : IDisposable
             }
 
             y += lineHeight * label.LineSpacing;
+        }
+    }
+
+    /// <summary>
+    /// The label's lines and the size it is drawn at, in pixels a line: its font size on the
+    /// screen, shrunk when it is set to fit its rect and would not; <paramref name="total"/> is
+    /// its height in lines.
+    /// </summary>
+    private LabelLayoutCache.Layout Layout(Label label, in UIDrawItem item, out float size, out float total)
+    {
+        // The rect's width in lines of the label's own size: unchanged while a scale tween runs.
+        var rect = item.Rect;
+        var wrapWidth = label.WordWrap && item.PixelsPerUnit.X > 0f && label.FontSize > 0f ? rect.Width / item.PixelsPerUnit.X / label.FontSize : 0f;
+        var layout = labels.Get(label, frame, wrapWidth);
+        size = label.FontSize * item.PixelsPerUnit.Y;
+        var widest = 0f;
+        total = 0f;
+        for (var line = 0; line < layout.LineWidths.Count; line++)
+        {
+            widest = MathF.Max(widest, layout.LineWidths[line]);
+            total += LineScale(layout, line) * label.LineSpacing;
+        }
+
+        if (label.ShrinkToFit && widest * size > rect.Width && widest > 0f)
+        {
+            size = rect.Width / widest;
+        }
+
+        if (label.ShrinkToFit && total * size > rect.Height && total > 0f)
+        {
+            size = rect.Height / total;
+        }
+
+        return layout;
+    }
+
+    /// <summary>
+    /// Every label the scene's interface would draw now, with the height in pixels of the capitals
+    /// of its smallest run, as drawn (shrunk to fit included), for checks of what a player can read.
+    /// </summary>
+    public void MeasureLabels(Scene scene, List<(Label Label, ScreenRect Rect, float CapHeight)> results)
+    {
+        results.Clear();
+        frame++;
+        scene.Canvas.CollectDrawItems(items);
+        foreach (var item in items)
+        {
+            if (item.Element is not Label label || label.Color.A * item.Alpha <= 0f)
+            {
+                continue;
+            }
+
+            var layout = Layout(label, item, out var size, out _);
+            var smallest = float.MaxValue;
+            foreach (var run in layout.Runs)
+            {
+                if (!string.IsNullOrWhiteSpace(System.Text.Encoding.UTF8.GetString(run.Utf8, 0, run.Utf8.Length - 1)))
+                {
+                    smallest = MathF.Min(smallest, run.SizeScale);
+                }
+            }
+
+            if (smallest < float.MaxValue && size >= 1f)
+            {
+                results.Add((label, item.Rect, size * smallest * Fonts.CapHeight));
+            }
         }
     }
 

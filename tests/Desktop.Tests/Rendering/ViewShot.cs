@@ -28,6 +28,13 @@ internal static class ViewShot
         return image;
     }
 
+    /// <summary>
+    /// Every label the interface would draw on a screen of the given size, with the pixel height of
+    /// its smallest capitals as drawn; the scene is left at that size.
+    /// </summary>
+    public static List<(Label Label, ScreenRect Rect, float CapHeight)> Labels(Scene scene, int width, int height) =>
+        painter.Value.Run(() => painter.Value.Measure(scene, width, height));
+
     /// <summary>Runs <paramref name="work"/> on the thread that has the window open.</summary>
     public static T OnWindow<T>(Func<T> work) => painter.Value.Run(work);
 
@@ -56,6 +63,15 @@ internal static class ViewShot
                 }
             });
             return done.Task.GetAwaiter().GetResult();
+        }
+
+        public List<(Label Label, ScreenRect Rect, float CapHeight)> Measure(Scene scene, int width, int height)
+        {
+            scene.Screen.Width = width;
+            scene.Screen.Height = height;
+            var labels = new List<(Label Label, ScreenRect Rect, float CapHeight)>();
+            ui!.MeasureLabels(scene, labels);
+            return labels;
         }
 
         private Raylib_cs.Image Draw(Scene scene, string path)

@@ -54,13 +54,24 @@ public class RandomSoakTests
             }
         };
 
+        // The level the run data names as the second game ends (the next one's after a win), where the soak finds it.
+        var nFinished = 0;
+        var nFoundAt = 0;
+        game.Motor.OnFinishGame += _ =>
+        {
+            if (++nFinished == 2)
+            {
+                nFoundAt = game.Datas.nLevelNumber;
+            }
+        };
+
         Assert.True(soak.Run(3), soak.Summary());
 
         Assert.Equal(bLeak, !soak.Passed);
         if (bLeak)
         {
             var problem = soak.Problems.First(static p => p.Contains("did not come back", StringComparison.Ordinal));
-            Assert.StartsWith("level 2: outside the level, objects", problem);
+            Assert.StartsWith($"level {nFoundAt}: outside the level, objects", problem);
             Assert.Contains("of Icon", problem);
             Assert.Contains(soak.Failures(), static f => f.Contains("problems", StringComparison.Ordinal));
         }

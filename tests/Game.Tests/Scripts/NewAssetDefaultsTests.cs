@@ -41,6 +41,7 @@ public class NewAssetDefaultsTests
         { "fShieldShareMax", 0.6f },
         { "fSplineControlPointsDistance", 50f },
         { "fSpawnStepLength", 20f },
+        { "nNPCPerksCountMax", 4 },
         { "fMoneyAmountToGainPerMoneyCollectible", 10f },
     };
 

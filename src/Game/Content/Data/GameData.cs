@@ -145,6 +145,7 @@ public sealed class GameData
             fShieldShareMax = j.Float(nameof(LevelMetaDataSO.fShieldShareMax), 0f, 0.95f),
             fSplineControlPointsDistance = j.Float(nameof(LevelMetaDataSO.fSplineControlPointsDistance), 10f, 1000f),
             fSpawnStepLength = j.Float(nameof(LevelMetaDataSO.fSpawnStepLength), 5f, 1000f),
+            nNPCPerksCountMax = j.Int(nameof(LevelMetaDataSO.nNPCPerksCountMax), 0, 4),
             fMoneyAmountToGainPerMoneyCollectible = j.Float(nameof(LevelMetaDataSO.fMoneyAmountToGainPerMoneyCollectible), 0f, MaxAmount),
         };
         j.EnsureAllRead();

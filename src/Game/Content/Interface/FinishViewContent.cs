@@ -77,11 +77,11 @@ internal static class FinishViewContent
 
     private static void IncomePanel(SceneObject root, ViewFinishController finish)
     {
-        var panel = Anchored(root, "MetaPanelLevelFinish", new Vector2(0.5f, 0f), new Vector2(0f, 370f), new Vector2(260f, 300f));
+        var panel = Anchored(root, "MetaPanelLevelFinish", new Vector2(0.5f, 0f), new Vector2(0f, 370f), new Vector2(260f, 410f));
         finish.trMetaPanelLevelFinish = panel.Transform;
         finish.spMetaButtonActive = InterfaceSprites.MetaButtonActive;
         finish.spMetaButtonDeactive = InterfaceSprites.MetaButtonInactive;
-        var income = MetaButtonContent.Build(panel, "INCOME", InterfaceSprites.Income, new Vector2(0.5f), Vector2.Zero, new Vector2(240f, 290f), finish.OnBtnUpgradeIncomeClick);
+        var income = MetaButtonContent.Build(panel, "INCOME", InterfaceSprites.Income, new Vector2(0.5f), Vector2.Zero, new Vector2(240f, 400f), finish.OnBtnUpgradeIncomeClick);
         finish.btnIncome = income;
         finish.textBtnIncomeLevel = income.textLevel;
         finish.textBtnIncomePrice = income.textPrice;

@@ -79,6 +79,12 @@ internal static class InterfaceKit
         return image;
     }
 
+    /// <summary>
+    /// The smallest font size a text may be drawn at, in canvas units: capitals of 14 pixels in a
+    /// window of 540 × 960 (half the reference), and as much larger as the window.
+    /// </summary>
+    public const float MinFontSize = 46f;
+
     public static Label Text(SceneObject obj, string text, float size, Color color, TextAlignment alignment = TextAlignment.Center)
     {
         var label = obj.AddComponent<Label>();

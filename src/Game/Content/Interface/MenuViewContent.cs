@@ -83,7 +83,8 @@ internal static class MenuViewContent
         settings.colStateOn = GreenFace;
         settings.colStateOff = GreyFace;
         Blocker(root, Backdrop);
-        var card = Anchored(root, "Card", new Vector2(0.5f), new Vector2(0f, -20f), new Vector2(820f, 1440f));
+        // Tall enough to cover the main menu's buttons when it opens over them.
+        var card = Anchored(root, "Card", new Vector2(0.5f), new Vector2(0f, -20f), new Vector2(820f, 1480f));
         Panel(card, PanelColor);
         Text(Anchored(card, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(740f, 140f)), "SETTINGS", 110f, Gold);
 

@@ -16,15 +16,19 @@ internal static class MetaButtonContent
         var face = Face(button);
         var meta = button.SceneObject.AddComponent<MetaButtonController>();
         meta.button = button;
-        meta.textTitle = Text(Anchored(face, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(size.X - 16f, 44f)), title, 36f, Color.White);
-        meta.imgIcon = Picture(Anchored(face, "Icon", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(size.X * 0.36f)), icon, Color.White, preserveAspect: true);
+        // Every text at the smallest readable size; a two-word title and an effect such as
+        // "+1 STAIR" take two lines, as the card is narrow.
+        meta.textTitle = Text(Anchored(face, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(size.X - 8f, 100f)), title, MinFontSize, Color.White);
+        meta.textTitle.WordWrap = true;
+        meta.imgIcon = Picture(Anchored(face, "Icon", new Vector2(0.5f, 1f), new Vector2(0f, -104f), new Vector2(size.X * 0.3f)), icon, Color.White, preserveAspect: true);
 
         // What the next level gives, such as "+1 STAIR", in the upgrades' gold.
-        meta.textEffect = Text(Anchored(face, "Effect", new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(size.X - 4f, 48f)), "", 42f, Gold);
-        meta.textLevel = Text(Anchored(face, "Level", new Vector2(0.5f, 0f), new Vector2(0f, 66f), new Vector2(size.X - 16f, 40f)), "LV.1", 36f, Color.White);
-        var price = Anchored(face, "Price", new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(size.X - 20f, 56f));
+        meta.textEffect = Text(Anchored(face, "Effect", new Vector2(0.5f, 0f), new Vector2(0f, 122f), new Vector2(size.X - 4f, 100f)), "", MinFontSize, Gold);
+        meta.textEffect.WordWrap = true;
+        meta.textLevel = Text(Anchored(face, "Level", new Vector2(0.5f, 0f), new Vector2(0f, 72f), new Vector2(size.X - 8f, 50f)), "LV.1", MinFontSize, Color.White);
+        var price = Anchored(face, "Price", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(size.X - 8f, 62f));
         Panel(price, Ink.WithAlpha(0.55f), pill: true);
-        meta.textPrice = Caption(price, "PriceText", "$100", 40f, Gold, 8f);
+        meta.textPrice = Caption(price, "PriceText", "$100", MinFontSize, Gold, 4f);
         return meta;
     }
 }

@@ -15,8 +15,9 @@ namespace Quarvel.Content;
 /// </summary>
 internal static class PlayViewContent
 {
-    private static readonly Vector2 v2PreviewSize = new(540f, 420f);
-    private static readonly Vector2 v2MetaButtonSize = new(196f, 270f);
+    private static readonly Vector2 v2PreviewSize = new(540f, 470f);
+    private static readonly Vector2 v2WellSize = new(236f, 272f);
+    private static readonly Vector2 v2MetaButtonSize = new(206f, 400f);
 
     public static ViewPlayController Build(Scene scene, LevelManager levelManager)
     {
@@ -74,31 +75,39 @@ internal static class PlayViewContent
         play.trMoneyIcon = icon;
     }
 
-    /// <summary>The level's target weapon and projectile, shown as their models turning in two wells.</summary>
+    /// <summary>
+    /// The level's target weapon and projectile, shown as their models turning in two wells, each
+    /// with the tick the good gates wear. Its words go when the card shrinks under the money for
+    /// the run, where they could not be read: the models and their ticks say it there.
+    /// </summary>
     private static void TargetPreview(SceneObject root, ViewPlayController play, LevelManager levelManager)
     {
         // Its foot stands on the middle of the screen, so the runner below stays in sight.
         var panel = Rect(root, "TargetPreviewPanel", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f, 0f), Vector2.Zero, v2PreviewSize);
         Panel(panel, PanelColor);
         play.recttrTargetPreviewPanel = panel.GetComponent<RectTransform>();
-        play.v3TargetPreviewPanelOffPosition = new Vector3(-155f, -355f, 0f);
-        play.v3TargetPreviewPanelOffScale = new Vector3(0.44f, 0.44f, 1f);
+        play.v3TargetPreviewPanelOffPosition = new Vector3(-165f, -365f, 0f);
+        play.v3TargetPreviewPanelOffScale = new Vector3(0.5f, 0.5f, 1f);
 
-        var title = Anchored(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, 52f), new Vector2(480f, 96f));
+        TargetWell(panel, "Weapon", new Vector2(-127f, -58f), levelManager.trTargetWeaponHolder);
+        TargetWell(panel, "Projectile", new Vector2(127f, -58f), levelManager.trTargetProjectileHolder);
+
+        var words = Stretched(panel, "Words");
+        var title = Anchored(words, "Title", new Vector2(0.5f, 1f), new Vector2(0f, 52f), new Vector2(480f, 96f));
         Panel(title, OrangeFace, pill: true);
         Caption(title, "TitleText", "YOUR TARGETS", 52f, Color.White, 14f);
-        play.recttrTargetPreviewPanelTitle = title.GetComponent<RectTransform>();
-
-        TargetWell(panel, "Weapon", new Vector2(-127f, -58f), "WEAPON", levelManager.trTargetWeaponHolder);
-        TargetWell(panel, "Projectile", new Vector2(127f, -58f), "AMMO", levelManager.trTargetProjectileHolder);
-        Caption(Anchored(panel, "Advice", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(510f, 60f)), "AdviceText",
-            "GRAB THEM AT THE <color=#5BE36E>GREEN</color> GATES", 30f, Color.White);
+        play.recttrTargetPreviewPanelTitle = words.GetComponent<RectTransform>();
+        WellLabel(words, new Vector2(-127f, -58f), "WEAPON");
+        WellLabel(words, new Vector2(127f, -58f), "AMMO");
+        var advice = Anchored(words, "Advice", new Vector2(0.5f, 0f), new Vector2(30f, 12f), new Vector2(440f, 104f));
+        Caption(advice, "AdviceText", "GRAB THEM AT THE <color=#5BE36E>GREEN</color> GATES", MinFontSize, Color.White).WordWrap = true;
+        Picture(Anchored(advice, "Tick", new Vector2(0f, 0.5f), new Vector2(-54f, 0f), new Vector2(68f)), IconSprites.Yes, Color.White, preserveAspect: true);
     }
 
-    /// <summary>A well showing the models under <paramref name="holder"/>, turning slowly, over its name.</summary>
-    private static SceneObject TargetWell(SceneObject panel, string name, Vector2 position, string label, Transform? holder)
+    /// <summary>A well showing the models under <paramref name="holder"/>, turning slowly, with a tick in its corner.</summary>
+    private static void TargetWell(SceneObject panel, string name, Vector2 position, Transform? holder)
     {
-        var well = Rect(panel, name, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), position, new Vector2(236f, 272f));
+        var well = Rect(panel, name, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), position, v2WellSize);
         Panel(well, new Color(0.42f, 0.48f, 0.72f));
         var models = Rect(well, "Models", Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(0f, 24f), new Vector2(-12f, -60f)).AddComponent<ModelView>();
         models.Target = holder;
@@ -111,8 +120,14 @@ internal static class PlayViewContent
             rotator.v3Speed = new Vector3(0f, 50f, 0f);
         }
 
-        Caption(Anchored(well, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(216f, 54f)), "LabelText", label, 38f, Gold);
-        return well;
+        Picture(Anchored(well, "Tick", Vector2.One, new Vector2(-44f, -44f), new Vector2(84f)), IconSprites.Yes, Color.White, preserveAspect: true);
+    }
+
+    /// <summary>The name of what a well shows, at its foot.</summary>
+    private static void WellLabel(SceneObject words, Vector2 wellPosition, string label)
+    {
+        var at = wellPosition + new Vector2(0f, -v2WellSize.Y + 35f);
+        Caption(Anchored(words, label, new Vector2(0.5f, 1f), at, new Vector2(216f, 56f)), "LabelText", label, MinFontSize, Gold);
     }
 
     private static void ScoresPanel(SceneObject root, ViewPlayController play)
@@ -128,17 +143,17 @@ internal static class PlayViewContent
     private static (Label Name, Label Score) Side(SceneObject panel, string name, float side, string title, Color color)
     {
         var half = Rect(panel, name, new Vector2(side * 0.5f + 0.04f, 0f), new Vector2(side * 0.5f + 0.42f, 1f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
-        var nameLabel = Text(Anchored(half, "Name", new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(300f, 50f)), title, 40f, color);
+        var nameLabel = Text(Anchored(half, "Name", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(300f, 54f)), title, MinFontSize, color);
         var score = Text(Anchored(half, "Score", new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(300f, 84f)), "0%", 76f, Color.White);
         return (nameLabel, score);
     }
 
     private static void ControlsHint(SceneObject root, ViewPlayController play)
     {
-        var hint = Rect(root, "ControlsHelpers", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 424f), new Vector2(680f, 150f));
+        var hint = Rect(root, "ControlsHelpers", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 800f), new Vector2(680f, 150f));
         Panel(hint, PanelColor, pill: true);
         Text(Rect(hint, "HintText", Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(-60f, 0f), new Vector2(-200f, -24f)),
-            "HOLD TO RUN\n<size=55%><color=#FFFFFF>DRAG TO STEER</color></size>", 70f, Gold);
+            "HOLD TO RUN\n<size=66%><color=#FFFFFF>DRAG TO STEER</color></size>", 70f, Gold);
 
         // The finger at the panel's right end slides to and fro, as a drag does.
         var hand = Anchored(hint, "Hand", new Vector2(1f, 0.5f), new Vector2(-40f, -10f), new Vector2(120f, 120f));
@@ -163,13 +178,13 @@ internal static class PlayViewContent
 
     private static void MetaPanel(SceneObject root, ViewPlayController play)
     {
-        var panel = Anchored(root, "MetaPanelLevelStart", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(1048f, 370f));
+        var panel = Anchored(root, "MetaPanelLevelStart", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(1060f, 500f));
         Panel(panel, PanelColor);
         Caption(Anchored(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(600f, 64f)), "TitleText", "UPGRADES", 46f, Gold);
         play.trMetaPanelLevelStart = panel.Transform;
 
         // The creative mode's twin; the panel toggles only with both in place.
-        var creatives = Anchored(root, "MetaPanelLevelStart_Creatives", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(1048f, 370f));
+        var creatives = Anchored(root, "MetaPanelLevelStart_Creatives", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(1060f, 500f));
         creatives.SetActive(false);
         play.trMetaPanelLevelStart_Creatives = creatives.Transform;
         play.spMetaButtonActive = InterfaceSprites.MetaButtonActive;
@@ -184,7 +199,7 @@ internal static class PlayViewContent
 
     private static (MetaButtonController Button, Label Level, Label Price) Upgrade(SceneObject panel, int index, string title, Sprite icon, Action onClick)
     {
-        var x = (index - 2) * (v2MetaButtonSize.X + 8f);
+        var x = (index - 2) * (v2MetaButtonSize.X + 4f);
         var meta = MetaButtonContent.Build(panel, title, icon, new Vector2(0.5f, 0f), new Vector2(x, 20f), v2MetaButtonSize, onClick);
         return (meta, meta.textLevel!, meta.textPrice!);
     }
@@ -198,8 +213,8 @@ internal static class PlayViewContent
         Panel(Stretched(offer, "Card"), PanelColor);
         Caption(Anchored(offer, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(740f, 110f)), "TitleText", "EXTRA PERK!", 86f, Gold);
         Picture(Anchored(offer, "Gift", new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(220f, 220f)), InterfaceSprites.Perk, Color.White, preserveAspect: true);
-        Caption(Anchored(offer, "Text", new Vector2(0.5f, 1f), new Vector2(0f, -392f), new Vector2(700f, 100f)), "Body",
-            "A RANDOM PERK JOINS\nYOUR TOWER FOR THE FIGHT", 40f, Color.White);
+        Caption(Anchored(offer, "Text", new Vector2(0.5f, 1f), new Vector2(0f, -392f), new Vector2(780f, 110f)), "Body",
+            "A RANDOM PERK JOINS\nYOUR TOWER FOR THE FIGHT", MinFontSize, Color.White);
         var (buy, _) = TextButton(offer, "BuyButton", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(560f, 130f),
             "GET IT  " + LevelManager.GetPriceWithTags(1000f), GreenFace, GreenBase, IconSprites.Money);
         buy.OnClick += play.OnBtnBuyExtraPerkClick;

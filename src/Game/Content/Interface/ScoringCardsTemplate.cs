@@ -32,7 +32,7 @@ internal static class ScoringCardsTemplate
         var card = Anchored(panel, name, new Vector2(side, 0.5f), Vector2.Zero, v2CardSize);
         Panel(card, color.WithAlpha(0.95f));
         Panel(Stretched(card, "Inner", 10f), PanelColor);
-        Caption(Anchored(card, "Owner", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(360f, 50f)), "OwnerText", owner, 38f, color);
+        Caption(Anchored(card, "Owner", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(360f, 56f)), "OwnerText", owner, MinFontSize, color);
         var controller = card.AddComponent<ScoringCardController>();
         controller.textLabel = Caption(Anchored(card, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(370f, 64f)), "LabelText", "", 50f, Color.White);
         controller.imgIcon = Picture(Anchored(card, "Icon", new Vector2(0.5f), new Vector2(0f, 6f), new Vector2(140f)), null, Color.White, preserveAspect: true);

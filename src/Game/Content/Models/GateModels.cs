@@ -18,6 +18,10 @@ public static class GateModels
     public const string ValueTextName = "ValueText";
     public const string IconName = "Icon";
     public const string ModelAnchorName = "ModelAnchor";
+    public const string MarkName = "Mark";
+
+    /// <summary>Size of the good-or-bad mark in the panel's top corner, so the options differ by more than colour.</summary>
+    public const float MarkSize = 1.1f;
 
     /// <summary>Width of one option, posts included.</summary>
     public const float OptionWidth = 3.5f;
@@ -70,7 +74,9 @@ public static class GateModels
         var valueText = ModelParts.Text(t, ValueTextName, "", 1.3f, Color.White, new Vector3(0f, LabelHeight, FrontDepth));
         var icon = ModelParts.Node(t, IconName, new Vector3(0f, LabelHeight, FrontDepth)).AddComponent<SpriteRenderer>();
         var anchor = ModelParts.Node(t, ModelAnchorName, new Vector3(-0.25f, 1.5f, FrontDepth)).Transform;
-        return new OptionParts(option, panel, header, [frame], headerText, valueText, icon, anchor);
+        var markCorner = new Vector3(-(OptionWidth * 0.5f - PostWidth - MarkSize * 0.5f), PanelTop - MarkSize * 0.5f - 0.05f, FrontDepth * 2f);
+        var mark = ModelParts.Node(t, MarkName, markCorner, default, MarkSize).AddComponent<SpriteRenderer>();
+        return new OptionParts(option, panel, header, [frame], headerText, valueText, icon, anchor, mark);
     }
 
     /// <summary>A gate template with its options in child order (option 0 on the left).</summary>
@@ -88,6 +94,7 @@ public static class GateModels
     /// <param name="ValueText">The value label ("+3"), at (0, 1.75) in the middle of the panel.</param>
     /// <param name="Icon">The icon sprite in the middle of the panel.</param>
     /// <param name="ModelAnchor">Where an offered weapon model is shown (local (−0.25, 1.5) at the icon's depth).</param>
+    /// <param name="Mark">The tick or cross in the panel's top left corner, a little in front of the icon.</param>
     public sealed record OptionParts(
         SceneObject Root,
         MeshRenderer Panel,
@@ -96,5 +103,6 @@ public static class GateModels
         TextMesh HeaderText,
         TextMesh ValueText,
         SpriteRenderer Icon,
-        Transform ModelAnchor);
+        Transform ModelAnchor,
+        SpriteRenderer Mark);
 }

@@ -34,6 +34,7 @@ public static class GateTemplates
             controller.textHeader = option.HeaderText;
             controller.textCoefficient = option.ValueText;
             controller.spriteRenderer = option.Icon;
+            controller.spriteRendererMark = option.Mark;
         }
 
         return parts.Root;

@@ -65,6 +65,9 @@ public class LevelMetaDataSO
     public float fSplineControlPointsDistance = 50f;
     public float fSpawnStepLength = 20f;
 
+    /// <summary>The most perks the parked opponent is handed of the none to four it draws.</summary>
+    public int nNPCPerksCountMax = 4;
+
     // Game Economy Parameters
     public float fMoneyAmountToGainPerMoneyCollectible = 10f;
 }

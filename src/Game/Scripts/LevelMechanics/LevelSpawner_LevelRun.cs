@@ -8,11 +8,12 @@ namespace Quarvel;
 /// </summary>
 public partial class LevelSpawner
 {
+    private const int nNPCPerksCountBound = 5;
+
     /// <summary>The last step stays more than this far before the road's end.</summary>
     private const float fRoadEndMargin = 8f;
 
     /// <summary>The hidden opponent holds up to this many perks, one fewer than the bound.</summary>
-    private const int nNPCPerksCountBound = 5;
 
     private readonly List<PerkDataSO> listPerkPoolScratch = [];
 
@@ -207,6 +208,7 @@ public partial class LevelSpawner
         }
 
         var trNPC = characterNPC.Transform;
+        var nMostPerks = levelMeta?.nNPCPerksCountMax ?? nNPCPerksCountBound - 1;
         for (var i = 0; i < nPerks; i++)
         {
             var perkData = listPerkPoolScratch[Random.Range(0, listPerkPoolScratch.Count)];
@@ -215,7 +217,14 @@ public partial class LevelSpawner
             var goPerk = Scene.Instantiate(trPerkPrefab, PlatformHolder);
             goPerk.Transform.Position = trNPC.Position + (3f + 2f * i) * trNPC.Up;
             var perk = goPerk.GetComponent<PerkController>();
-            if (perk != null)
+
+            // Every perk is drawn and made as before, so the rest of the level comes out the same;
+            // those past the tuning's most go again at once.
+            if (i >= nMostPerks)
+            {
+                Scene.Destroy(goPerk);
+            }
+            else if (perk != null)
             {
                 perk.SetPerkData(perkData);
                 controller?.CharacterGrabbedPerk(characterNPC, perk);

@@ -69,11 +69,11 @@ public class PlayerRunTests(PlayedLevels played) : IClassFixture<PlayedLevels>
     [Theory]
     [InlineData(1)]
     [InlineData(6)]
-    public void Each_money_piece_credits_ten_plus_the_income_level_at_once(int nLevel)
+    public void Each_money_piece_credits_the_shipped_twenty_five_plus_the_income_level_at_once(int nLevel)
     {
         var run = played.Level(nLevel);
         Assert.Contains(run.MoneySteps, static s => s.Grabs > 0);
-        var fPerPiece = 10f + PlayedLevel.nIncomeLevel;
+        var fPerPiece = 25f + PlayedLevel.nIncomeLevel;
         Assert.All(run.MoneySteps, s => Assert.Equal(s.Grabs * fPerPiece, s.Credit));
     }
 

@@ -65,6 +65,39 @@ public class OpponentSkillsTests
     }
 
     [Fact]
+    public void The_opponent_keeps_no_more_perks_than_the_tuning_allows_of_those_it_draws_and_its_levels_stay_the_same()
+    {
+        // The road of each level with the rule's four at most, then with one.
+        var roads = new Dictionary<int, List<Vector3>>();
+        var counts = new Dictionary<int, int>();
+        foreach (var nMost in (ReadOnlySpan<int>)[4, 1])
+        {
+            using var world = new GeneratorWorld();
+            world.Meta.nNPCPerksCountMax = nMost;
+            world.Start();
+            for (var nLevel = 4; nLevel <= 30; nLevel++)
+            {
+                world.Spawn(nLevel);
+                var nPerks = world.Manager.opponent!.perksController!.GetPerksCount();
+                var road = world.OnRoad<GateController>().Select(static g => g.Transform.Position)
+                    .Concat(world.OnRoad<PerkController>().Where(static p => p.GetComponent<RumbleRun.Engine.SplinePositioner>() != null).Select(static p => p.Transform.Position)).ToList();
+                if (nMost == 4)
+                {
+                    counts[nLevel] = nPerks;
+                    roads[nLevel] = road;
+                }
+                else
+                {
+                    Assert.Equal(Math.Min(counts[nLevel], 1), nPerks);
+                    Assert.Equal(roads[nLevel], road);
+                }
+            }
+        }
+
+        Assert.Contains(counts.Values, static n => n > 1);
+    }
+
+    [Fact]
     public void The_hidden_opponents_perks_belong_to_the_level_and_go_with_it()
     {
         using var world = new GeneratorWorld();

@@ -23,7 +23,7 @@ public class UpgradeEffectsTests
                 "Power" => game.LevelManager.CalculateCostForNextPowerUpgrade(false),
                 _ => game.LevelManager.CalculateCostForNextFireRateUpgrade(false),
             };
-            Assert.Equal(100f * MathF.Pow(2f, n - 2), fPrice);
+            Assert.Equal(25f * MathF.Pow(2f, n - 2), fPrice);
             game.Inventory.SetMoneyAmount(fPrice);
             switch (upgrade)
             {

@@ -147,15 +147,15 @@ public class FinishViewTests
         Assert.False(finish.btnIncome!.button!.Interactable);
         Assert.Equal("$0", finish.textMoney!.Text);
 
-        game.Inventory.SetMoneyAmount(100f);
+        game.Inventory.SetMoneyAmount(25f);
 
-        Assert.Equal("$100", finish.textMoney.Text);
+        Assert.Equal("$25", finish.textMoney.Text);
         Assert.True(finish.btnIncome.button.Interactable);
         Assert.Same(finish.spMetaButtonActive, finish.btnIncome.button.TargetImage!.Sprite);
         finish.btnIncome.button.Click();
         Assert.Equal(2, game.Inventory.GetIncomeLevel());
         Assert.Equal("LV.2", finish.textBtnIncomeLevel!.Text);
-        Assert.Equal("$200", finish.textBtnIncomePrice!.Text);
+        Assert.Equal("$50", finish.textBtnIncomePrice!.Text);
         Assert.False(finish.btnIncome.button.Interactable);
     }
 

@@ -157,11 +157,11 @@ public class PlayViewTests
     {
         using var game = Spawned();
         var (button, level) = Upgrade(game, upgrade);
-        game.Inventory.SetMoneyAmount(100f);
+        game.Inventory.SetMoneyAmount(25f);
         Assert.True(button.button!.Interactable);
         Assert.Same(InterfaceSpritesActive(game), button.button.TargetImage!.Sprite);
         Assert.Equal("LV.1", button.textLevel!.Text);
-        Assert.Equal("$100", button.textPrice!.Text);
+        Assert.Equal("$25", button.textPrice!.Text);
 
         button.button.Click();
 
@@ -169,7 +169,7 @@ public class PlayViewTests
         Assert.Equal(0f, game.Inventory.GetMoneyAmount());
         Assert.Single(game.Host.Haptics.Pulses, p => p.Preset == nameof(HapticsHelper.ShortStrongPulse));
         Assert.Equal("LV.2", button.textLevel.Text);
-        Assert.Equal("$200", button.textPrice.Text);
+        Assert.Equal("$50", button.textPrice.Text);
         Assert.False(button.button.Interactable);
         Assert.Same(Play(game).spMetaButtonDeactive, button.button.TargetImage.Sprite);
     }
@@ -209,14 +209,14 @@ public class PlayViewTests
     public void An_upgrade_the_money_does_not_cover_buys_nothing_but_still_buzzes()
     {
         using var game = Spawned();
-        game.Inventory.SetMoneyAmount(99.99f);
+        game.Inventory.SetMoneyAmount(24.99f);
         var play = Play(game);
         Assert.False(play.btnShield!.button!.Interactable);
 
         play.OnBtnUpgradeShieldClick();
 
         Assert.Equal(1, game.Inventory.GetShieldLevel());
-        Assert.Equal(99.99f, game.Inventory.GetMoneyAmount());
+        Assert.Equal(24.99f, game.Inventory.GetMoneyAmount());
         Assert.Single(game.Host.Haptics.Pulses);
     }
 

@@ -44,6 +44,9 @@ public class GateOptionController : Component
     public TextMesh? textHeader;
     public TextMesh? textCoefficient;
     public SpriteRenderer? spriteRenderer;
+
+    /// <summary>The tick of a good option or the cross of a bad one, for players who cannot tell its colour.</summary>
+    public SpriteRenderer? spriteRendererMark;
     public GateController? gate;
     public WeaponDataSO? weaponData;
     public ProjectileDataSO? projectileData;
@@ -125,7 +128,9 @@ public class GateOptionController : Component
             return;
         }
 
-        var c = IsPositive(manager) ? manager.colGatePositive : manager.colGateNegative;
+        var bIsPositive = IsPositive(manager);
+        var c = bIsPositive ? manager.colGatePositive : manager.colGateNegative;
+        spriteRendererMark?.Sprite = bIsPositive ? manager.spYay : manager.spNay;
 
         Color.RGBToHSV(c, out var h, out var s, out var v);
         var colHeader = Color.HSVToRGB(h, s, v * fHeaderValueFactor);

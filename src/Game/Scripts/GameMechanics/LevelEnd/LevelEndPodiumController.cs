@@ -193,7 +193,17 @@ public class LevelEndPodiumController : Component
         }
 
         var fBase = levelManager.CalculateHealthPerStair();
-        return nLevel == 3 ? fBase : fBase * levelManager.Scene.Random.Range(2, 4);
+        if (nLevel == 3)
+        {
+            return fBase;
+        }
+
+        // The stairs of level 4 on hold two or three times the base for the shot modes their gates
+        // offer; level 5's gates offer none, so its single shots meet the base, and its fight lasts
+        // about as long as the others rather than a minute. The draw is made all the same, so the
+        // fight's later draws stay what they were.
+        var nTimes = levelManager.Scene.Random.Range(2, 4);
+        return nLevel == 5 ? fBase : fBase * nTimes;
     }
 
     private static void HideLevelBar(CharacterLevelBarController? bar) => bar?.SceneObject.SetActive(false);

@@ -41,8 +41,10 @@ public class TowerTests
     [InlineData(2, 10f, 10f)]
     [InlineData(3, 12f, 12f)]
     [InlineData(4, 24f, 36f)]
+    [InlineData(5, 12f, 12f)]
+    [InlineData(6, 24f, 36f)]
     [InlineData(7, 24f, 36f)]
-    public void Stairs_hold_ten_on_the_first_two_levels_the_tuning_value_on_the_third_and_two_or_three_times_it_from_the_fourth(int nLevel, float fLow, float fHigh)
+    public void Stairs_hold_ten_on_the_first_two_levels_the_tuning_value_on_the_third_and_fifth_and_two_or_three_times_it_on_the_others(int nLevel, float fLow, float fHigh)
     {
         using var w = new FightWorld(nLevel);
         w.BuildTowers(30f, 10f);
