@@ -69,6 +69,6 @@ public sealed partial record ChildRun(int ExitCode, string Output, string Error)
     [GeneratedRegex(@"busiest second after warm-up: .*frame mean ([\d.]+) ms")]
     private static partial Regex BusiestLine();
 
-    [GeneratedRegex(@"(\d+) bytes allocated a frame after warm-up")]
+    [GeneratedRegex(@"(\d+) bytes allocated a frame in the game scene")]
     private static partial Regex BytesPart();
 }

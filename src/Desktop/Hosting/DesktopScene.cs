@@ -30,7 +30,10 @@ internal static class DesktopScene
     /// </summary>
     public static Scene Open(EngineServices services, GameData data, Task<SoundBank> sounds, DesktopOptions options)
     {
-        services.Scenes.Register(GameScene.Name, scene => BuildSteps(scene, data, sounds, options.AutoPlay));
+        // What belongs to no scene is made on another thread from the start, so it is ready when the
+        // boot scene's load comes to it and no frame stops for it. A later build makes its own.
+        var prepared = Task.Run(() => LevelSceneContent.Prepare(data));
+        services.Scenes.Register(GameScene.Name, scene => BuildSteps(scene, data, sounds, Interlocked.Exchange(ref prepared, null), options.AutoPlay));
         if (options.SkipBoot)
         {
             var game = new Scene(GameScene.Name, services);
@@ -60,9 +63,9 @@ internal static class DesktopScene
         return new AutoPlayer(scene);
     }
 
-    private static IEnumerator<float> BuildSteps(Scene scene, GameData data, Task<SoundBank> sounds, bool autoPlay)
+    private static IEnumerator<float> BuildSteps(Scene scene, GameData data, Task<SoundBank> sounds, Task<LevelSceneContent.Parts>? prepared, bool autoPlay)
     {
-        using (var steps = GameScene.BuildSteps(scene, data, sounds.GetAwaiter().GetResult()))
+        using (var steps = GameScene.BuildSteps(scene, data, sounds.GetAwaiter().GetResult(), prepared))
         {
             while (steps.MoveNext())
             {

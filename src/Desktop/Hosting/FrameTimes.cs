@@ -68,6 +68,40 @@ internal sealed class FrameTimes(int capacity)
     }
 
     /// <summary>
+    /// The longest frame leaving out the <paramref name="skip"/> oldest kept samples (the first
+    /// frame, which makes the window's resources): its length and where it is (0 is the oldest
+    /// kept sample); (0, -1) when nothing is left.
+    /// </summary>
+    public (double Milliseconds, int Index) Longest(int skip)
+    {
+        var oldest = count < samples.Length ? 0 : next;
+        var longest = (0.0, -1);
+        for (var i = Math.Max(0, skip); i < count; i++)
+        {
+            var sample = samples[(oldest + i) % samples.Length];
+            if (longest.Item2 < 0 || sample > longest.Item1)
+            {
+                longest = (sample, i);
+            }
+        }
+
+        return longest;
+    }
+
+    /// <summary>How many kept samples are longer than <paramref name="milliseconds"/>, leaving out the <paramref name="skip"/> oldest.</summary>
+    public int CountOver(double milliseconds, int skip)
+    {
+        var oldest = count < samples.Length ? 0 : next;
+        var n = 0;
+        for (var i = Math.Max(0, skip); i < count; i++)
+        {
+            n += samples[(oldest + i) % samples.Length] > milliseconds ? 1 : 0;
+        }
+
+        return n;
+    }
+
+    /// <summary>
     /// The run of <paramref name="length"/> consecutive samples with the highest mean, leaving out
     /// the <paramref name="skip"/> oldest kept samples (a warm-up): where it starts (0 is the oldest
     /// kept sample) and its mean.

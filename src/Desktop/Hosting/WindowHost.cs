@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Quarvel.Content;
 using Raylib_cs;
 using RumbleRun.Desktop.CommandLine;
 using RumbleRun.Desktop.Input;
@@ -120,8 +121,11 @@ internal static class WindowHost
     /// <summary>The stretch of frames --stats reports as the busiest: one second of play.</summary>
     private const int BusiestFrames = 60;
 
-    /// <summary>Frames left out of the allocation count and the busiest second: caches and pools fill in the first second.</summary>
+    /// <summary>Frames left out of the busiest second: caches and pools fill in the first second.</summary>
     private const int WarmUpFrames = 60;
+
+    /// <summary>A frame longer than this misses the display's refresh at 60 Hz; twice it, two.</summary>
+    private const double FrameBudgetMs = 1000.0 / 60.0;
 
     private sealed class Loop(HostLoop active, SceneRenderer renderer, UIRenderer ui, RaylibInputDevice input, DesktopOptions options, AntiAliasing antiAliasing)
     {
@@ -132,9 +136,9 @@ internal static class WindowHost
         private readonly Stopwatch clock = Stopwatch.StartNew();
         private readonly WindowNotifications notifications = new();
         private volatile bool signalled;
-        private long allocatedAtWarmUp = -1;
+        private long allocatedAtGameStart = -1;
         private long allocatedAtEnd;
-        private int framesAfterWarmUp;
+        private int gameFrames;
 
         public int Run(WindowMemory memory, TextWriter error)
         {
@@ -177,12 +181,12 @@ internal static class WindowHost
 
                 active.Scene.Services.Audio.Update();
                 frame++;
-                CountAllocations(frame);
                 var lastFrame = options.Frames == frame;
                 var drawStart = clock.Elapsed.TotalMilliseconds;
                 var saved = Draw(lastFrame ? options.Screenshot : null, error);
                 drawTimes.Add(clock.Elapsed.TotalMilliseconds - drawStart);
                 frameTimes.Add(clock.Elapsed.TotalMilliseconds - frameStart);
+                CountAllocations();
                 if (!saved)
                 {
                     return 1;
@@ -214,29 +218,42 @@ internal static class WindowHost
 
         public void PrintStats(TextWriter output)
         {
-            var allocation = framesAfterWarmUp > 0
-                ? FormattableString.Invariant($"{(allocatedAtEnd - allocatedAtWarmUp) / (double)framesAfterWarmUp:0} bytes allocated a frame after warm-up")
-                : "allocation not counted (it starts after the first 60 frames)";
+            var allocation = gameFrames > 0
+                ? FormattableString.Invariant($"{(allocatedAtEnd - allocatedAtGameStart) / (double)gameFrames:0} bytes allocated a frame in the game scene")
+                : "allocation not counted (the game scene never ran)";
             var (busiestStart, busiestMean) = frameTimes.Busiest(BusiestFrames, skip: WarmUpFrames);
             output.WriteLine(FormattableString.Invariant(
                 $"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {frameTimes.Count} frames, frame mean {frameTimes.Mean():0.00} ms, p95 {frameTimes.Percentile(95):0.00} ms, max {frameTimes.Max():0.00} ms; draw mean {drawTimes.Mean():0.00} ms, p95 {drawTimes.Percentile(95):0.00} ms; step mean {stepTimes.Mean():0.000} ms; {allocation}"));
             output.WriteLine(FormattableString.Invariant(
                 $"busiest second after warm-up: frames {busiestStart + 1} to {busiestStart + Math.Min(BusiestFrames, frameTimes.Count - busiestStart)}, frame mean {busiestMean:0.00} ms"));
+            var (longest, longestAt) = frameTimes.Longest(skip: 1);
+            output.WriteLine(FormattableString.Invariant(
+                $"longest frame after the first: {longest:0.00} ms (frame {longestAt + 1}); frames over {FrameBudgetMs:0.0} ms: {frameTimes.CountOver(FrameBudgetMs, 1)}, over {2 * FrameBudgetMs:0} ms: {frameTimes.CountOver(2 * FrameBudgetMs, 1)}"));
         }
 
-        /// <summary>Measures allocation from the end of the first second on, once caches and pools are filled.</summary>
-        private void CountAllocations(int frame)
+        /// <summary>
+        /// Counts what the frames allocate from the game scene's first frame on (the boot scene
+        /// builds the game scene, which may allocate): called at the end of each frame, so the
+        /// frame that switched to the game scene, or the very first one, starts the count.
+        /// </summary>
+        private void CountAllocations()
         {
+            if (active.Scene.Name != GameScene.Name)
+            {
+                return;
+            }
+
             var allocated = GC.GetAllocatedBytesForCurrentThread();
-            if (frame == WarmUpFrames)
+            if (allocatedAtGameStart < 0)
             {
-                allocatedAtWarmUp = allocated;
+                allocatedAtGameStart = allocated;
             }
-            else if (frame > WarmUpFrames)
+            else
             {
-                allocatedAtEnd = allocated;
-                framesAfterWarmUp = frame - WarmUpFrames;
+                gameFrames++;
             }
+
+            allocatedAtEnd = allocated;
         }
 
         /// <summary>Draws one frame; false when the screenshot asked for could not be written.</summary>

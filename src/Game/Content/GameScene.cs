@@ -32,19 +32,56 @@ public static class GameScene
         }
     }
 
-    /// <summary>The scene in steps, each reporting how much is built; the scene is current only inside a step.</summary>
-    public static IEnumerator<float> BuildSteps(Scene scene, GameData data, SoundBank sounds)
+    /// <summary>
+    /// The scene in slices of a frame each, reporting how much is built; the scene is current only
+    /// inside a step. What belongs to no scene (the templates, the road's models, the pictures) is
+    /// made in a slice of its own.
+    /// </summary>
+    public static IEnumerator<float> BuildSteps(Scene scene, GameData data, SoundBank sounds) =>
+        BuildSteps(scene, data, sounds, null);
+
+    /// <summary>
+    /// As <see cref="BuildSteps(Scene, GameData, SoundBank)"/> with what belongs to no scene made
+    /// elsewhere (<see cref="LevelSceneContent.Prepare"/> on another thread, begun early enough to be
+    /// done): the step that needs it waits for it, so the scene takes the same frames either way.
+    /// </summary>
+    public static IEnumerator<float> BuildSteps(Scene scene, GameData data, SoundBank sounds, Task<LevelSceneContent.Parts>? prepared)
     {
         using (scene.Enter())
         {
             BuildServices(scene, sounds);
         }
 
+        yield return 0.1f;
+
+        var parts = prepared?.GetAwaiter().GetResult() ?? LevelSceneContent.Prepare(data);
         yield return 0.4f;
+
+        LevelManager manager;
+        using (scene.Enter())
+        {
+            manager = BuildLevel(scene, data, parts);
+        }
+
+        yield return 0.5f;
+
+        using var ui = InterfaceContent.BuildSteps(scene, manager, static _ => { });
+        var more = true;
+        while (more)
+        {
+            using (scene.Enter())
+            {
+                more = ui.MoveNext();
+            }
+
+            if (more)
+            {
+                yield return 0.5f + 0.4f * (ui.Current + 1) / (InterfaceContent.nBuildSteps + 1);
+            }
+        }
 
         using (scene.Enter())
         {
-            BuildLevel(scene, data);
             WireRunSounds(scene.CreateObject("RunSoundEffects").AddComponent<RunSoundEffects>(), sounds);
             WireFightSounds(scene.CreateObject("FightSoundEffects").AddComponent<FightSoundEffects>(), sounds);
             BuildAnalyticsServices(scene);
@@ -140,7 +177,7 @@ public static class GameScene
         audio.Sfx_Menu_Inventory_Button_View_Vehicle_OnClick = sounds.View;
     }
 
-    private static void BuildLevel(Scene scene, GameData data)
+    private static LevelManager BuildLevel(Scene scene, GameData data, LevelSceneContent.Parts parts)
     {
         var inputHelper = scene.CreateObject("InputHelper").AddComponent<InputHelper>();
         BuildPool(scene);
@@ -169,7 +206,7 @@ public static class GameScene
         manager.colGateDischarged = Color.FromHex("#9AA0A8");
         manager.colPlayer = Color.FromHex("#3C8CF0");
         manager.colOpponent = Color.FromHex("#F05A3C");
-        LevelSceneContent.Wire(scene, manager, managerObject.AddComponent<LevelSpawner>(), data, trLevel);
+        LevelSceneContent.Wire(scene, manager, managerObject.AddComponent<LevelSpawner>(), data, trLevel, parts);
         managerObject.SetActive(true);
         var cameraObject = Camera.MainOf(scene)?.SceneObject;
         if (cameraObject != null)
@@ -177,7 +214,7 @@ public static class GameScene
             cameraObject.AddComponent<CameraController>().aConfettiParticles = EffectModels.Confetti(scene, cameraObject.Transform);
         }
 
-        InterfaceContent.Build(scene, manager);
+        return manager;
     }
 
     private static void BuildPool(Scene scene) =>

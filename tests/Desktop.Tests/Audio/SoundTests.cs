@@ -138,6 +138,25 @@ public class SoundTests
         Assert.True(envelope.Max() < EffectLevel, $"an effect was heard: {envelope.Max():0.000}");
     }
 
+    [SkippableFact]
+    public void The_music_volume_sets_how_loud_the_music_is_heard()
+    {
+        Skip.If(SoundRecording.Unavailable is not null, SoundRecording.Unavailable);
+        var full = Record(fBoot: 0f, 6f, null, 1, 0, out _, out _, out _);
+        var quarter = Record(fBoot: 0f, 6f, null, 1, 0, out _, out _, out _, nMusicVolume: 25);
+
+        var ratio = MusicLevel(quarter) / MusicLevel(full);
+        Assert.InRange(ratio, 0.18f, 0.32f);
+    }
+
+    /// <summary>The median of the windows the music is heard in.</summary>
+    private static float MusicLevel(float[] envelope)
+    {
+        var heard = envelope.Where(static level => level > 0.0005f).Order().ToArray();
+        Assert.True(heard.Length > envelope.Length / 2, "the music is not heard");
+        return heard[heard.Length / 2];
+    }
+
     /// <summary>The frame the run's music starts on, and each one-shot with its frame, as the built-in player's run plays them.</summary>
     private static (int MusicFrame, List<(int Frame, string Clip)> Effects) Played(int nFrames)
     {
@@ -174,7 +193,7 @@ public class SoundTests
     /// music and sound settings given; when the program started and the recording stopped, on the
     /// recorder's clock, and the recording's peak.
     /// </summary>
-    private static float[] Record(float fBoot, float fPlayed, string? flag, int nMusic, int nSound, out float fStarted, out float fStopped, out double peak)
+    private static float[] Record(float fBoot, float fPlayed, string? flag, int nMusic, int nSound, out float fStarted, out float fStopped, out double peak, int nMusicVolume = GameSettingsManager.nVolumeMax)
     {
         var dataDirectory = ProgramRun.NewDataDirectory();
         try
@@ -183,6 +202,7 @@ public class SoundTests
             {
                 store.SetInt(GameSettingsManager.strMusicEnabled, nMusic);
                 store.SetInt(GameSettingsManager.strSfxEnabled, nSound);
+                store.SetInt(GameSettingsManager.strMusicVolume, nMusicVolume);
             }
 
             using var recording = SoundRecording.Start(dataDirectory);

@@ -37,6 +37,32 @@ public class FrameTimesTests
     }
 
     [Fact]
+    public void The_longest_frame_and_the_frames_over_a_budget_leave_out_the_frames_skipped()
+    {
+        var times = new FrameTimes(8);
+        foreach (var f in (ReadOnlySpan<double>)[300, 5, 40, 16.7, 17, 2])
+        {
+            times.Add(f);
+        }
+
+        Assert.Equal((40.0, 2), times.Longest(skip: 1));
+        Assert.Equal((300.0, 0), times.Longest(skip: 0));
+        Assert.Equal(2, times.CountOver(16.7, skip: 1));
+        Assert.Equal(1, times.CountOver(33, skip: 1));
+        Assert.Equal(-1, times.Longest(skip: 6).Index);
+
+        // Full: the oldest kept sample is the one after the latest.
+        var ring = new FrameTimes(3);
+        foreach (var f in (ReadOnlySpan<double>)[50, 1, 20, 3])
+        {
+            ring.Add(f);
+        }
+
+        Assert.Equal((20.0, 1), ring.Longest(skip: 0));
+        Assert.Equal(0, ring.CountOver(20, skip: 2));
+    }
+
+    [Fact]
     public void However_many_frames_a_run_asks_for_only_the_latest_million_or_so_are_kept()
     {
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -1,4 +1,6 @@
 using Quarvel;
+using Quarvel.Content;
+using Quarvel.Content.Data;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Game.Tests.Content;
@@ -48,5 +50,39 @@ public class SceneContentTests
         Assert.Equal("RoadChunk_Finish", podium.Name);
         Assert.NotNull(podium.towerPlayer);
         Assert.NotNull(podium.towerOpponent);
+    }
+}
+
+/// <summary>How the game scene is built behind the boot logo: a slice a frame, so no frame stops for it.</summary>
+public class GameSceneBuildTests
+{
+    [Fact]
+    public void The_game_scene_is_built_in_slices_none_making_more_than_a_third_of_its_objects()
+    {
+        using var host = new HeadlessHost();
+        var scene = new Scene(GameScene.Name, host.Services);
+        var made = new List<int>();
+        var before = 0;
+        using (var steps = GameScene.BuildSteps(scene, GameData.Load(RepoData.Directory), GameTestHost.Sounds))
+        {
+            var more = true;
+            while (more)
+            {
+                more = steps.MoveNext();
+
+                // Steps that only wait for the templates made on another thread make nothing.
+                var now = scene.CountObjects();
+                if (now > before)
+                {
+                    made.Add(now - before);
+                    before = now;
+                }
+            }
+        }
+
+        var slices = string.Join(", ", made);
+        Assert.True(made.Count >= 5, slices);
+        Assert.True(made.Max() <= before / 3, $"objects made a step: {slices} of {before}");
+        Assert.NotNull(scene.FindFirst<UIManager>());
     }
 }

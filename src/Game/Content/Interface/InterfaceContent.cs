@@ -21,6 +21,18 @@ public static class InterfaceContent
 
     public static UIManager Build(Scene scene, LevelManager levelManager)
     {
+        var manager = default(UIManager);
+        using var steps = BuildSteps(scene, levelManager, built => manager = built);
+        while (steps.MoveNext())
+        {
+        }
+
+        return manager!;
+    }
+
+    /// <summary>The interface a view at a time, each step a slice of a frame; <paramref name="built"/> gets the manager once all is in place.</summary>
+    public static IEnumerator<int> BuildSteps(Scene scene, LevelManager levelManager, Action<UIManager> built)
+    {
         scene.CreateObject("CreativesManager").AddComponent<CreativesManager>().bIsCreativeModeEnabled = false;
         levelManager.GetLevelSpawner().trScoringCardsPanelPrefab = ScoringCardsTemplate.Build();
 
@@ -29,12 +41,25 @@ public static class InterfaceContent
         managerObject.SetActive(false);
         var manager = managerObject.AddComponent<UIManager>();
         managerObject.AddComponent<KeyboardNavigator>();
+        yield return 0;
 
-        var play = PlayViewContent.Build(scene, levelManager);
+        ViewPlayController? play = null;
+        using (var playSteps = PlayViewContent.BuildSteps(scene, levelManager))
+        {
+            while (playSteps.MoveNext())
+            {
+                play = playSteps.Current ?? play;
+                yield return 1;
+            }
+        }
+
         levelManager.viewPlay = play;
-        var pause = MenuViewContent.BuildPause(scene, play);
-        manager.viewPlay = play.view;
+
+        var pause = MenuViewContent.BuildPause(scene, play!);
+        manager.viewPlay = play!.view;
         manager.viewFinish = FinishViewContent.Build(scene).view;
+        yield return 2;
+
         var main = MenuViewContent.BuildMain(scene);
         manager.viewMain = main.view;
         manager.viewSettings = MenuViewContent.BuildSettings(scene).view;
@@ -42,12 +67,17 @@ public static class InterfaceContent
         pause.viewSettings = manager.viewSettings;
         manager.viewLoading = MenuViewContent.BuildLoading(scene).view;
         manager.viewIdleArcade = MenuViewContent.BuildIdleArcade(scene).view;
+        yield return 3;
+
         foreach (var view in new[] { manager.viewPlay, pause.view, manager.viewFinish, manager.viewMain, manager.viewSettings, manager.viewLoading, manager.viewIdleArcade })
         {
             view!.SceneObject.SetActive(true);
         }
 
         managerObject.SetActive(true);
-        return manager;
+        built(manager);
     }
+
+    /// <summary>How many steps <see cref="BuildSteps"/> yields before its last.</summary>
+    public const int nBuildSteps = 4;
 }

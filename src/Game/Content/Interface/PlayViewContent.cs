@@ -21,6 +21,19 @@ internal static class PlayViewContent
 
     public static ViewPlayController Build(Scene scene, LevelManager levelManager)
     {
+        ViewPlayController? play = null;
+        using var steps = BuildSteps(scene, levelManager);
+        while (steps.MoveNext())
+        {
+            play = steps.Current ?? play;
+        }
+
+        return play!;
+    }
+
+    /// <summary>The view in three slices of a frame each; the last step yields its controller.</summary>
+    public static IEnumerator<ViewPlayController?> BuildSteps(Scene scene, LevelManager levelManager)
+    {
         var view = NewView(scene, "ViewPlay", InterfaceContent.nPlayOrder);
         view.ArrowKeysNavigate = false;
         view.ShowAnimation.Duration = 0.2f;
@@ -35,9 +48,13 @@ internal static class PlayViewContent
 
         TopRow(root, play);
         TargetPreview(root, play, levelManager);
+        yield return null;
+
         ScoresPanel(root, play);
         ControlsHint(root, play);
         Notice(root, play);
+        yield return null;
+
         MetaPanel(root, play);
         Offer(root, play);
 
@@ -46,7 +63,7 @@ internal static class PlayViewContent
         play.recttrCTA = cta.GetComponent<RectTransform>();
         play.textCTA = Text(cta, "", 150f, Color.White);
         play.textCTA.WordWrap = true;
-        return play;
+        yield return play;
     }
 
     private static void TopRow(SceneObject root, ViewPlayController play)

@@ -26,6 +26,9 @@ public static class IconSprites
     private static readonly Lazy<Sprite> FireRateSprite = new(PaintFireRate);
     private static readonly Lazy<Sprite> MoneySprite = new(PaintMoney);
 
+    /// <summary>Every sprite here, for <see cref="Paint"/>; after them, so they exist when it is made.</summary>
+    private static readonly Lazy<Sprite>[] All = [SingleShotSprite, DoubleShotSprite, TripleShotSprite, PentaShotSprite, YesSprite, NoSprite, FireRateSprite, MoneySprite];
+
     public static Sprite SingleShot => SingleShotSprite.Value;
 
     public static Sprite DoubleShot => DoubleShotSprite.Value;
@@ -34,6 +37,15 @@ public static class IconSprites
 
     public static Sprite PentaShot => PentaShotSprite.Value;
 
+
+    /// <summary>Paints every sprite now (each is painted once, on whichever thread asks first), so no frame waits for one later.</summary>
+    public static void Paint()
+    {
+        foreach (var sprite in All)
+        {
+            _ = sprite.Value;
+        }
+    }
     /// <summary>A white tick on a green disc.</summary>
     public static Sprite Yes => YesSprite.Value;
 

@@ -46,6 +46,18 @@ public static class InterfaceSprites
     private static readonly Lazy<Sprite> QualitySprite = new(PaintQuality);
     private static readonly Lazy<Sprite> ExitSprite = new(PaintExit);
 
+    /// <summary>Every sprite here, for <see cref="Paint"/>; after them, so they exist when it is made.</summary>
+    private static readonly Lazy<Sprite>[] All = [RoundedSprite, PillSprite, MetaActiveSprite, MetaInactiveSprite, DiscSprite, ShadeSprite, PauseSprite, PlaySprite, GearSprite, HomeSprite, BackSprite, StartingLevelSprite, ShieldSprite, RangeSprite, PowerSprite, IncomeSprite, PerkSprite, HandSprite, GunSprite, ShineSprite, StarSprite, MusicSprite, SoundSprite, VibrationSprite, QualitySprite, ExitSprite];
+
+
+    /// <summary>Paints every sprite now (each is painted once, on whichever thread asks first), so no frame waits for one later.</summary>
+    public static void Paint()
+    {
+        foreach (var sprite in All)
+        {
+            _ = sprite.Value;
+        }
+    }
     /// <summary>A white square with rounded corners; nine-sliced it makes panels and buttons of any size.</summary>
     public static Sprite Rounded => RoundedSprite.Value;
 

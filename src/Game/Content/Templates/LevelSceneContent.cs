@@ -17,18 +17,34 @@ public static class LevelSceneContent
     private static readonly Vector3 v3CameraPosition = new(0f, 9f, -13f);
     private static readonly Vector3 v3CameraEuler = new(22f, 0f, 0f);
 
-    /// <summary>Wires the manager and its generator before they wake, and builds the pieces under <paramref name="trLevel"/>.</summary>
-    public static void Wire(Scene scene, LevelManager manager, LevelSpawner spawner, GameData data, Transform trLevel)
+    /// <summary>
+    /// What belongs to no scene: the model kit, every template of a level, the road strip's look,
+    /// the ground, and the pictures of the icons and the interface painted. Safe to make on another
+    /// thread while a scene is stepped, as the boot scene does.
+    /// </summary>
+    public static Parts Prepare(GameData data)
     {
+        IconSprites.Paint();
+        InterfaceSprites.Paint();
         var palette = new ModelPalette();
-        var templates = LevelTemplates.Build(data, palette);
+        return new Parts(palette, LevelTemplates.Build(data, palette), RoadModel.BuildStrip(palette, 1f), RoadModel.BuildGround(palette, fGroundLength));
+    }
+
+    /// <summary>Wires the manager and its generator before they wake, and builds the pieces under <paramref name="trLevel"/>.</summary>
+    public static void Wire(Scene scene, LevelManager manager, LevelSpawner spawner, GameData data, Transform trLevel) =>
+        Wire(scene, manager, spawner, data, trLevel, Prepare(data));
+
+    /// <inheritdoc cref="Wire(Scene, LevelManager, LevelSpawner, GameData, Transform)"/>
+    public static void Wire(Scene scene, LevelManager manager, LevelSpawner spawner, GameData data, Transform trLevel, Parts parts)
+    {
+        var templates = parts.Templates;
         templates.PerkEffects.AssignTo(manager);
         WireIcons(manager);
-        WireSpawner(spawner, data, templates, palette);
+        WireSpawner(spawner, data, templates, parts.Palette);
 
-        RoadStrip(palette, manager.splineMain);
-        RoadStrip(palette, manager.splineOpponent);
-        var ground = scene.Instantiate(RoadModel.BuildGround(palette, fGroundLength), trLevel);
+        RoadStrip(parts.Strip, manager.splineMain);
+        RoadStrip(parts.Strip, manager.splineOpponent);
+        var ground = scene.Instantiate(parts.Ground, trLevel);
         ground.Name = "Ground";
         manager.trGround = ground.Transform;
 
@@ -87,19 +103,21 @@ public static class LevelSceneContent
     }
 
     /// <summary>The road's strip renderer on the spline's own object, four slots with the surface last.</summary>
-    private static void RoadStrip(ModelPalette palette, SplineComputer? spline)
+    private static void RoadStrip(RoadModel.StripParts strip, SplineComputer? spline)
     {
         if (spline == null)
         {
             return;
         }
 
-        var strip = RoadModel.BuildStrip(palette, 1f);
         var renderer = spline.AddComponent<MeshRenderer>();
-        renderer.SharedMaterials = strip.Renderer.SharedMaterials;
+        renderer.SharedMaterials = [.. strip.Renderer.SharedMaterials];
         var fitter = spline.AddComponent<RoadStripFitter>();
         fitter.spline = spline;
         fitter.road = renderer;
         fitter.Fit();
     }
+
+    /// <summary>What <see cref="Prepare"/> makes: the model kit, the templates, the road strip's look (its materials) and the ground's template.</summary>
+    public sealed record Parts(ModelPalette Palette, LevelTemplates Templates, RoadModel.StripParts Strip, SceneObject Ground);
 }

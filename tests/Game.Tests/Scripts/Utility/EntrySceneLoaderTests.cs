@@ -125,9 +125,10 @@ public class EntrySceneLoaderTests
         Assert.Equal(2, boot.Connects);
         Assert.Equal(0f, boot.LogoAlpha);
 
-        // The new sequence: a second of fade-in, the load (already held or finishing), a second of wait, a second of fade-out.
+        // The new sequence: a second of fade-in, the load (already held, or its last slices, a frame
+        // each), a second of wait, a second of fade-out.
         var frames = boot.RunUntilGame();
-        Assert.InRange(frames, 180, 183);
+        Assert.InRange(frames, 180, 195);
         Assert.Equal(1, boot.Builds);
         Assert.Equal(GameScene.Name, boot.Host.Scene.Name);
     }
