@@ -40,10 +40,27 @@ internal static class Program
             return BadUsage;
         }
 
+        InputRecording? replay = null;
+        if (options.Replay is { } replayFile)
+        {
+            replay = PlayRecording.Load(replayFile, out var refused);
+            if (replay == null)
+            {
+                Console.Error.WriteLine($"RumbleRun: {refused}");
+                return BadUsage;
+            }
+
+            options = PlayRecording.StartOf(replay, options);
+        }
+
         string dataDirectory;
+        string? replayFolder = null;
         try
         {
-            dataDirectory = options.DataDir is { } dir ? Path.GetFullPath(dir) : SqlitePreferenceStore.DefaultDataDirectory();
+            // A replay plays on its recorded save; the player's own stays as it is.
+            dataDirectory = options.DataDir is { } dir ? Path.GetFullPath(dir)
+                : replay != null ? replayFolder = Path.Combine(Path.GetTempPath(), $"rumblerun-replay-{Environment.ProcessId}")
+                : SqlitePreferenceStore.DefaultDataDirectory();
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException)
         {
@@ -62,24 +79,49 @@ internal static class Program
 
             // Opening a window takes the library a few hundred milliseconds: the game's data,
             // services, sounds and first scene are made meanwhile, on another thread.
-            return WindowHost.Run(Task.Run(() => Start(options, dataDirectory)), options, Console.Out, Console.Error);
+            var shown = WindowHost.Run(Task.Run(() => Start(options, dataDirectory, replay)), options, Console.Out, Console.Error);
+            RemoveReplayFolder(replayFolder);
+            return shown;
         }
 
-        var started = Start(options, dataDirectory);
+        var started = Start(options, dataDirectory, replay);
         if (started.Failure is { } failure)
         {
             Console.Error.WriteLine(failure);
             return 1;
         }
 
+        int result;
         using (started.Services)
+        using (started.Recording)
         {
             if (options.Levels is { } levels)
             {
                 return AutoPlayLevels.Run(started.Active, levels, options.Stats, Console.Out, Console.Error);
             }
 
-            return SimulationRun.Run(started.Active, options, Console.Out);
+            started.Recording?.Attach(started.Active);
+            result = SimulationRun.Run(started.Active, options, Console.Out);
+        }
+
+        RemoveReplayFolder(replayFolder);
+        return result;
+    }
+
+    private static void RemoveReplayFolder(string? folder)
+    {
+        if (folder == null)
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"RumbleRun: the replay's folder {folder} is left behind: {e.Message}");
         }
     }
 
@@ -109,7 +151,7 @@ internal static class Program
     /// The sounds are synthesised and the data read on threads of their own while the services
     /// open; the boot scene does without the sounds, which the game scene's build waits for.
     /// </remarks>
-    private static StartedGame Start(DesktopOptions options, string dataDirectory)
+    private static StartedGame Start(DesktopOptions options, string dataDirectory, InputRecording? replay)
     {
         var sounds = Task.Run(static () => new SoundBank());
         var loading = Task.Run(static () =>
@@ -134,6 +176,29 @@ internal static class Program
         }
 
         StartupTimeline.Mark("services");
+        PlayRecording? recording;
+        try
+        {
+            // Before the scene is made, which may already write to the store.
+            recording = options.Record is { } record ? PlayRecording.Record(record, options, services.Engine)
+                : replay != null ? PlayRecording.Replay(replay, options.Replay!, services.Engine)
+                : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            services.Dispose();
+            return StartedGame.Failed($"RumbleRun: cannot write the recording {options.Record}: {e.Message}");
+        }
+
+        if (recording != null)
+        {
+            AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            {
+                services.Log.Error("RumbleRun: crashed", e.ExceptionObject as Exception ?? new InvalidOperationException($"{e.ExceptionObject}"));
+                recording.Flush();
+            };
+        }
+
         GameData data;
         try
         {
@@ -141,6 +206,7 @@ internal static class Program
         }
         catch (GameDataException e)
         {
+            recording?.Dispose();
             services.Dispose();
             return StartedGame.Failed($"RumbleRun: {e.Message}");
         }
@@ -151,10 +217,11 @@ internal static class Program
             var first = DesktopScene.Open(services.Engine, data, sounds, options.Levels == null ? options : options with { AutoPlay = true });
             var active = new HostLoop(first);
             StartupTimeline.Mark("scene");
-            return StartedGame.Ready(services, active);
+            return StartedGame.Ready(services, active, recording);
         }
         catch
         {
+            recording?.Dispose();
             services.Dispose();
             throw;
         }

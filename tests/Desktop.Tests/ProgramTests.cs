@@ -126,6 +126,9 @@ public class ProgramTests(StartShot shot) : IClassFixture<StartShot>
     [InlineData("--frames takes at most 2147483647 frames", "--frames", "99999999999")]
     [InlineData("--screenshot cannot be written to {data}/prefs.db/shot.png", "--frames", "2147483647", "--screenshot", "{data}/prefs.db/shot.png")]
     [InlineData("--screenshot {data}/folder.png is a folder", "--frames", "2147483647", "--screenshot", "{data}/folder.png")]
+    [InlineData("--record and --replay cannot be used together", "--record", "a.txt", "--replay", "b.txt")]
+    [InlineData("--replay starts the play as it was recorded", "--replay", "b.txt", "--autoplay")]
+    [InlineData("cannot replay {data}/prefs.db: it is not a recording", "--replay", "{data}/prefs.db")]
     public void A_bad_command_line_prints_one_line_and_exits_with_2(string expected, params string[] args)
     {
         var dataDirectory = ProgramRun.NewDataDirectory();

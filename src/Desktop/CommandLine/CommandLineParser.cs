@@ -25,6 +25,10 @@ internal static class CommandLineParser
           --autoplay         the built-in player plays, level after level, in the window or
                              headless
           --skip-boot        start in the game at once, without the boot scene's logo
+          --record FILE      write the play's input to FILE, with the save it started from, to
+                             replay it or send it with a bug report
+          --replay FILE      play the input recorded in FILE again instead of yours, from its
+                             save (in a folder of its own unless --data-dir is given)
           --install-desktop-entry
                              add the game to the Linux desktop's menus (this folder's program
                              and icon), then exit
@@ -91,6 +95,14 @@ internal static class CommandLineParser
                 case "--screenshot":
                     error = TakeValue(args, ref i, inlineValue, arg, "a file name", out var file);
                     options = options with { Screenshot = file };
+                    break;
+                case "--record":
+                    error = TakeValue(args, ref i, inlineValue, arg, "a file name", out var record);
+                    options = options with { Record = record };
+                    break;
+                case "--replay":
+                    error = TakeValue(args, ref i, inlineValue, arg, "a file name", out var replay);
+                    options = options with { Replay = replay };
                     break;
                 case "--reset-progress":
                 case "--mute":
@@ -169,6 +181,21 @@ internal static class CommandLineParser
         if (options.Headless && options.Msaa != null)
         {
             return ParseResult.Fail("--msaa cannot be used with --headless, which draws nothing");
+        }
+
+        if (options.Record != null && options.Replay != null)
+        {
+            return ParseResult.Fail("--record and --replay cannot be used together");
+        }
+
+        if (options.Levels != null && (options.Record ?? options.Replay) != null)
+        {
+            return ParseResult.Fail("--levels cannot be recorded or replayed; record a play with --autoplay instead");
+        }
+
+        if (options.Replay != null && (options.AutoPlay || options.SkipBoot || options.ResetProgress))
+        {
+            return ParseResult.Fail("--replay starts the play as it was recorded: --autoplay, --skip-boot and --reset-progress cannot be used with it");
         }
 
         return ParseResult.Ok(options);

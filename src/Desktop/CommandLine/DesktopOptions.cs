@@ -41,4 +41,10 @@ public sealed record DesktopOptions
     public bool InstallDesktopEntry { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>The file the play's input is recorded to.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>The recording whose input plays instead of the player's.</summary>
+    public string? Replay { get; init; }
 }

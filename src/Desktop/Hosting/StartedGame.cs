@@ -22,7 +22,11 @@ internal sealed class StartedGame
 
     public HostLoop Active => active ?? throw new InvalidOperationException(Failure);
 
-    public static StartedGame Ready(DesktopServices services, HostLoop active) => new(services, active, null);
+    /// <summary>The play's recording or replay, when one was asked for; it goes with the services.</summary>
+    public PlayRecording? Recording { get; private init; }
+
+    public static StartedGame Ready(DesktopServices services, HostLoop active, PlayRecording? recording = null) =>
+        new(services, active, null) { Recording = recording };
 
     public static StartedGame Failed(string failure) => new(null, null, failure);
 }

@@ -73,10 +73,11 @@ internal static class WindowHost
             }
 
             using var services = started.Services;
+            using var recording = started.Recording;
             early.ForEach(services.Log.Write);
             var memory = new WindowMemory(services.Engine.Preferences, services.Log);
             memory.Restore(options.Fullscreen);
-            return Play(started.Active, renderer, ui, memory, options, output, error);
+            return Play(started.Active, recording, renderer, ui, memory, options, output, error);
         }
         finally
         {
@@ -84,7 +85,7 @@ internal static class WindowHost
         }
     }
 
-    private static int Play(HostLoop active, SceneRenderer renderer, UIRenderer ui, WindowMemory memory, DesktopOptions options, TextWriter output, TextWriter error)
+    private static int Play(HostLoop active, PlayRecording? recording, SceneRenderer renderer, UIRenderer ui, WindowMemory memory, DesktopOptions options, TextWriter output, TextWriter error)
     {
         var antiAliasing = new AntiAliasing(options, active.Scene.Services.Preferences);
         if (GlfwMouseButtons.Install() is { } unhooked)
@@ -92,12 +93,18 @@ internal static class WindowHost
             active.Scene.Services.Log.Warning($"Input: {unhooked}; a click shorter than a frame may be missed");
         }
 
+        if (recording?.ReplayScreen is var (width, height) && (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight()))
+        {
+            // The replay's pictures are the recorded play's when the window has its size.
+            Raylib.SetWindowSize(width, height);
+        }
+
         var input = new RaylibInputDevice();
-        UseInput(active.Scene, input);
+        UseInput(active.Scene, input, recording);
         antiAliasing.Watch(active.Scene);
         active.Switched += scene =>
         {
-            UseInput(scene, input);
+            UseInput(scene, input, recording);
             antiAliasing.Watch(scene);
         };
         var loop = new Loop(active, renderer, ui, input, options, antiAliasing);
@@ -111,11 +118,15 @@ internal static class WindowHost
         return result;
     }
 
-    /// <summary>The window's mouse and keyboard become the scene's input, its own device (the built-in player) its fingers.</summary>
-    private static void UseInput(Scene scene, RaylibInputDevice input)
+    /// <summary>
+    /// The window's mouse and keyboard become the scene's input, its own device (the built-in
+    /// player) its fingers; a recording takes them down, a replay plays instead of them.
+    /// </summary>
+    private static void UseInput(Scene scene, RaylibInputDevice input, PlayRecording? recording)
     {
         input.Fingers = scene.InputDevice;
         scene.InputDevice = input;
+        recording?.Use(scene);
     }
 
     /// <summary>The stretch of frames --stats reports as the busiest: one second of play.</summary>

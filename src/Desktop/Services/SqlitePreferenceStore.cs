@@ -189,6 +189,17 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     /// <summary>Writes the whole store now if memory holds changes the file does not; true when the file has everything.</summary>
+    public IReadOnlyList<KeyValuePair<string, object>> Snapshot() =>
+    [
+        .. values.OrderBy(static p => p.Key, StringComparer.Ordinal)
+            .Select(static p => new KeyValuePair<string, object>(p.Key, p.Value.Kind switch
+            {
+                IntKind => p.Value.Int,
+                FloatKind => p.Value.Float,
+                _ => p.Value.String ?? "",
+            })),
+    ];
+
     public bool Flush()
     {
         if (unsaved)

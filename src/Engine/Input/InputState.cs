@@ -93,6 +93,8 @@ public sealed class InputState
     // Devices write through these during Poll.
     public void AddTouch(Touch touch) => touches.Add(touch);
 
+    public void ClearTouches() => touches.Clear();
+
     public void SetMouse(Vector2 position, bool held)
     {
         MousePosition = position;

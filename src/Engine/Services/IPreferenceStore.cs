@@ -23,4 +23,7 @@ public interface IPreferenceStore
     void DeleteKey(string key);
 
     void DeleteAll();
+
+    /// <summary>Every key with its value (an int, a float or a string), in ordinal order of the keys.</summary>
+    IReadOnlyList<KeyValuePair<string, object>> Snapshot();
 }

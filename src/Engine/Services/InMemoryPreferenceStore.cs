@@ -22,4 +22,6 @@ public sealed class InMemoryPreferenceStore : IPreferenceStore
     public void DeleteKey(string key) => values.Remove(key);
 
     public void DeleteAll() => values.Clear();
+
+    public IReadOnlyList<KeyValuePair<string, object>> Snapshot() => [.. values.OrderBy(static p => p.Key, StringComparer.Ordinal)];
 }

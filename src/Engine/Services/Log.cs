@@ -29,6 +29,9 @@ public sealed class Log
 
     public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
 
+    /// <summary>Said after every fault logged with its exception (where the run's input is recorded, say), so a bug report has it.</summary>
+    public string? FaultNote { get; set; }
+
     public void Write(string line) => Write(LogLevel.Info, line, null);
 
     public void Warning(string line) => Write(LogLevel.Warning, line, null);
@@ -37,6 +40,11 @@ public sealed class Log
 
     public void Write(LogLevel level, string line, Exception? exception)
     {
+        if (exception != null && FaultNote != null)
+        {
+            line = $"{line} ({FaultNote})";
+        }
+
         for (var i = 0; i < sinks.Count; i++)
         {
             var sink = sinks[i];
