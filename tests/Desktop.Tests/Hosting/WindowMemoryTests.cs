@@ -6,7 +6,12 @@ using RumbleRun.Engine;
 
 namespace RumbleRun.Desktop.Tests.Hosting;
 
-/// <summary>The window in a real run: it opens where the stored placement says and leaves its placement stored.</summary>
+/// <summary>
+/// The window in a real run: it opens where the stored placement says and leaves its placement
+/// stored. Some runs fill the screen, which takes the keyboard's focus from every other window
+/// on the display (and so pauses a game playing there): these run on their own, after the rest.
+/// </summary>
+[Collection(WholeScreen.Name)]
 public class WindowMemoryTests
 {
     public static TheoryData<WindowPlacement?, string, WindowPlacement?> Runs => new()
@@ -106,8 +111,10 @@ public class WindowMemoryTests
             try
             {
                 var window = "";
-                Assert.True(Until(() => (window = Xdotool("search", "--pid", process.Id.ToString(CultureInfo.InvariantCulture)).Output.Trim()).Length > 0), "no window");
+                Assert.True(Until(() => (window = Xdotool("search", "--onlyvisible", "--pid", process.Id.ToString(CultureInfo.InvariantCulture)).Output.Trim()).Length > 0), "no window");
                 window = window.Split('\n')[0];
+
+                // The window shows once it stands where it was stored: from then on it is the player's.
                 Xdotool("windowsize", window, "500", "700");
                 Xdotool("windowmove", window, "40", "30");
                 Assert.True(Until(() => Stored(dataDirectory) is { Width: 500, Height: 700, X: 40, Y: 30, Fullscreen: false }), $"not stored: {Stored(dataDirectory)}");
@@ -185,4 +192,11 @@ public class WindowMemoryTests
             return (-1, "");
         }
     }
+}
+
+/// <summary>Tests whose windows fill the display, run when nothing else runs.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WholeScreen
+{
+    public const string Name = "Windows that fill the screen";
 }
