@@ -22,9 +22,13 @@ namespace RumbleRun.Desktop.Services;
 /// be) is left as it is and the store does not open: <see cref="PreferenceStoreUnavailableException"/>.
 /// </para>
 /// <para>
-/// A set that cannot be written (disk full, read-only file, locked) keeps the value in memory; the
-/// failure is logged once and the whole store is written again on a later set, at most every few
-/// seconds, and at the end, until it works.
+/// The write-ahead log is merged into the file every <see cref="CheckpointPages"/> pages and kept
+/// to <see cref="JournalSizeLimit"/> bytes, so a small disk is not filled by the log. A set that
+/// cannot be written (disk full, read-only file, locked) is tried once more after merging the log
+/// and cutting it to nothing, which frees what the log held; if that fails too the value is kept
+/// in memory, the failure is logged once and the whole store is written again on a later set, at
+/// most every few seconds, and at the end, where closing the connection merges and removes the
+/// log before a last try.
 /// </para>
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
@@ -42,6 +46,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private const int SqliteLocked = 6;
 
     private const int WriteTimeoutSeconds = 1;
+
+    /// <summary>Pages of write-ahead log after which a commit merges it into the file (SQLite's default is 1000, 4 MB).</summary>
+    public const int CheckpointPages = 64;
+
+    /// <summary>What the write-ahead log is cut back to after it has been merged.</summary>
+    public const int JournalSizeLimit = 64 * 4096;
     private static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(5);
 
     private readonly Dictionary<string, Entry> values = [];
@@ -212,12 +222,19 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public void Dispose()
     {
+        // Closing the connection merges the write-ahead log and removes it, which may give a full
+        // disk the room the last save needed.
         if (!Flush())
         {
-            log.Error($"Preferences: the last changes could not be saved to {FilePath}; they are lost");
+            CloseWriter();
+            SaveAll(force: true);
         }
 
         CloseWriter();
+        if (unsaved)
+        {
+            log.Error($"Preferences: the last changes could not be saved to {FilePath}; they are lost");
+        }
     }
 
     private void Write(string key, Entry entry)
@@ -233,10 +250,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             Upsert(key, entry);
         }
-        catch (SqliteException e)
+        catch (SqliteException first)
         {
-            unsaved = true;
-            Failed(e);
+            try
+            {
+                Checkpoint();
+                Upsert(key, entry);
+            }
+            catch (SqliteException)
+            {
+                unsaved = true;
+                Failed(first);
+            }
         }
     }
 
@@ -271,25 +296,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 OpenWriter();
             }
 
-            using (var transaction = connection!.BeginTransaction())
+            try
             {
-                deleteAll!.Transaction = transaction;
-                upsert!.Transaction = transaction;
-                try
-                {
-                    deleteAll.ExecuteNonQuery();
-                    foreach (var (key, entry) in values)
-                    {
-                        Upsert(key, entry);
-                    }
-
-                    transaction.Commit();
-                }
-                finally
-                {
-                    deleteAll.Transaction = null;
-                    upsert.Transaction = null;
-                }
+                WriteEverything();
+            }
+            catch (SqliteException)
+            {
+                Checkpoint();
+                WriteEverything();
             }
 
             unsaved = false;
@@ -304,6 +318,31 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             Failed(e);
         }
     }
+
+    private void WriteEverything()
+    {
+        using var transaction = connection!.BeginTransaction();
+        deleteAll!.Transaction = transaction;
+        upsert!.Transaction = transaction;
+        try
+        {
+            deleteAll.ExecuteNonQuery();
+            foreach (var (key, entry) in values)
+            {
+                Upsert(key, entry);
+            }
+
+            transaction.Commit();
+        }
+        finally
+        {
+            deleteAll.Transaction = null;
+            upsert.Transaction = null;
+        }
+    }
+
+    /// <summary>Merges the write-ahead log into the file and cuts it to nothing, giving back the room it took.</summary>
+    private void Checkpoint() => Execute(connection!, "PRAGMA wal_checkpoint(TRUNCATE)");
 
     private void Failed(SqliteException e)
     {
@@ -333,6 +372,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             }
 
             Execute(writer, "PRAGMA synchronous = NORMAL");
+            Execute(writer, $"PRAGMA wal_autocheckpoint = {CheckpointPages}");
+            Execute(writer, $"PRAGMA journal_size_limit = {JournalSizeLimit}");
         }
         catch
         {

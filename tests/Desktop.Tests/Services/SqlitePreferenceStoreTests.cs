@@ -58,6 +58,26 @@ public sealed class SqlitePreferenceStoreTests
         Assert.False(reopened.HasKey("Money"));
     }
 
+    [Fact]
+    public void The_write_ahead_log_stays_small_however_many_sets_there_are()
+    {
+        using var dir = new TempDirectory();
+        using var store = new SqlitePreferenceStore(dir.Path, new Log());
+        long largest = 0;
+        for (var i = 0; i < 3000; i++)
+        {
+            store.SetFloat("MoneyAmount", i);
+            store.SetInt("Stats_PlayedGamesCount", i);
+            if (i % 100 == 0)
+            {
+                largest = Math.Max(largest, new FileInfo(dir.File(SqlitePreferenceStore.FileName + "-wal")).Length);
+            }
+        }
+
+        // A commit merges the log into the file once it passes its pages; it is never cut below that.
+        Assert.InRange(largest, 1, SqlitePreferenceStore.JournalSizeLimit + 8 * 4096);
+    }
+
     /// <summary>
     /// A killed process leaves behind exactly what it had handed to the operating system: the
     /// database file and its write-ahead log (the shared-memory index is rebuilt by the next opener).
