@@ -463,10 +463,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private string? CheckHeaders()
     {
         var magic = "SQLite format 3\0"u8;
-        var head = ReadStart(FilePath, 100);
+        var head = ReadStart(FilePath, 100, out var length);
         if (head.Length > 0 && (head.Length < 100 || !head.AsSpan(0, magic.Length).SequenceEqual(magic)))
         {
-            return $"it is {head.Length} bytes long and does not start as a database";
+            return $"it is {length} bytes long and does not start as a database";
         }
 
         var wal = FilePath + "-wal";
@@ -475,14 +475,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             return null;
         }
 
-        var header = ReadStart(wal, 32);
+        var header = ReadStart(wal, 32, out _);
         return header.Length == 0 || IsWalHeader(header) ? null : "its write-ahead log does not start with a valid header";
     }
 
-    private static byte[] ReadStart(string path, int count)
+    /// <summary>The first <paramref name="count"/> bytes of the file, and its whole length.</summary>
+    private static byte[] ReadStart(string path, int count, out long length)
     {
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        var buffer = new byte[Math.Min(count, file.Length)];
+        length = file.Length;
+        var buffer = new byte[Math.Min(count, length)];
         file.ReadExactly(buffer);
         return buffer;
     }

@@ -340,6 +340,20 @@ public sealed class SqlitePreferenceStoreTests
     }
 
     [Fact]
+    public void A_file_that_is_not_a_database_is_said_to_be_as_long_as_it_is()
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File(SqlitePreferenceStore.FileName), new string('x', 5000));
+        var recorder = new RecordingLogSink();
+        var log = new Log();
+        log.AddSink(recorder);
+
+        using var store = new SqlitePreferenceStore(dir.Path, log);
+
+        Assert.Contains("it is 5000 bytes long and does not start as a database", Assert.Single(recorder.Lines));
+    }
+
+    [Fact]
     public void A_link_to_another_programs_database_is_set_aside_and_that_database_is_left_as_it_was()
     {
         using var dir = new TempDirectory();
