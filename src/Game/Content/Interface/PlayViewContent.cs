@@ -52,6 +52,7 @@ internal static class PlayViewContent
 
         ScoresPanel(root, play);
         ControlsHint(root, play);
+        PerkHint(root);
         Notice(root, play);
         yield return null;
 
@@ -181,6 +182,20 @@ internal static class PlayViewContent
         play.goControlsHelpers = hint;
         play.recttrHandImage = handRect;
         hint.SetActive(false);
+    }
+
+    /// <summary>"TAP A PERK" under the perks' ring, between the towers, with a finger tapping up at them.</summary>
+    private static void PerkHint(SceneObject root)
+    {
+        var hint = Rect(root, "PerkHint", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(620f, 130f));
+        Panel(hint, PanelColor, pill: true);
+        Text(Rect(hint, "HintText", Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(-64f, 0f), new Vector2(-200f, -20f)), PerkHintController.strHint, 72f, Gold);
+        var hand = Anchored(hint, "Hand", new Vector2(1f, 0.5f), new Vector2(-50f, 10f), new Vector2(110f, 110f));
+        Picture(hand, InterfaceSprites.Hand, Color.White, preserveAspect: true);
+        var handRect = hand.GetComponent<RectTransform>()!;
+        Tweening.To(handRect, () => handRect.AnchoredPosition, v => handRect.AnchoredPosition = v, new Vector2(-50f, 40f), 0.45f)
+            .From(new Vector2(-50f, 10f)).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+        root.AddComponent<PerkHintController>().goHint = hint;
     }
 
     /// <summary>What the start-up has to tell the player, under the top row.</summary>

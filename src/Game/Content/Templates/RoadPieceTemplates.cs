@@ -22,6 +22,7 @@ public static class RoadPieceTemplates
         podium.trFightingHolderPlayer = parts.FightingHolderPlayer;
         podium.trFightingHolderOpponent = parts.FightingHolderOpponent;
         podium.trPlayerPerksHolder = parts.PlayerPerksHolder;
+        podium.v3AxisRadiuses = FinishPieceModel.PerksRingAxes;
         podium.towerPlayer = Tower(parts.TowerPlayer, stair);
         podium.towerOpponent = Tower(parts.TowerOpponent, stair);
         podium.avatarPlayer = Avatar(parts.AvatarPlayer);
