@@ -104,8 +104,8 @@ internal static class PlayViewContent
         var panel = Rect(root, "TargetPreviewPanel", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f, 0f), Vector2.Zero, v2PreviewSize);
         Panel(panel, PanelColor);
         play.recttrTargetPreviewPanel = panel.GetComponent<RectTransform>();
-        play.v3TargetPreviewPanelOffPosition = new Vector3(-165f, -365f, 0f);
-        play.v3TargetPreviewPanelOffScale = new Vector3(0.5f, 0.5f, 1f);
+        play.v3TargetPreviewPanelOffPosition = new Vector3(-160f, -390f, 0f);
+        play.v3TargetPreviewPanelOffScale = new Vector3(0.45f, 0.45f, 1f);
 
         TargetWell(panel, "Weapon", new Vector2(-127f, -58f), levelManager.trTargetWeaponHolder);
         TargetWell(panel, "Projectile", new Vector2(127f, -58f), levelManager.trTargetProjectileHolder);
