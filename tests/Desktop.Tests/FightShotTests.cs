@@ -81,8 +81,11 @@ public class FightShotTests(FightShot shot) : IClassFixture<FightShot>
         var image = shot.Image(Moment.Fight);
         var before = shot.Image(Moment.Countdown);
         var podium = game.LevelManager.levelSpawner.podium!;
-        var torsoPlayer = Pixel(image, OnScreen(game.Scene, podium.avatarPlayer!.Transform.Position + new Vector3(0f, 1.05f, 0f)));
-        var torsoOpponent = Pixel(image, OnScreen(game.Scene, podium.avatarOpponent!.Transform.Position + new Vector3(0f, 1.05f, 0f)));
+        // The avatars in their colours as the countdown shows them: in the fight a perk's smoke may hide one.
+        var countdown = shot.Game(Moment.Countdown).Scene;
+        var countdownPodium = shot.Game(Moment.Countdown).LevelManager.levelSpawner.podium!;
+        var torsoPlayer = Pixel(before, OnScreen(countdown, countdownPodium.avatarPlayer!.Transform.Position + new Vector3(0f, 1.05f, 0f)));
+        var torsoOpponent = Pixel(before, OnScreen(countdown, countdownPodium.avatarOpponent!.Transform.Position + new Vector3(0f, 1.05f, 0f)));
         Assert.True(IsBlue(torsoPlayer), $"the player's avatar shows {torsoPlayer}");
         Assert.True(IsRed(torsoOpponent), $"the opponent's avatar shows {torsoOpponent}");
 

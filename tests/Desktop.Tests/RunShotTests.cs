@@ -17,6 +17,49 @@ public class RunShotTests(RunShot shot) : IClassFixture<RunShot>
     }
 
     [SkippableFact]
+    public void On_the_picture_turned_grey_the_good_option_still_shows_its_tick_and_the_bad_one_its_cross()
+    {
+        Skip.IfNot(StartShot.HasDisplay, StartShot.NoDisplay);
+        var manager = shot.Game.LevelManager;
+        foreach (var option in shot.Gate.listGateOptions)
+        {
+            var positive = option.IsPositive(manager);
+            var mark = option.spriteRendererMark!.Transform;
+            var centre = OnScreen(shot.Game.Scene, mark.Position);
+            var edge = OnScreen(shot.Game.Scene, mark.Position + new Vector3(mark.LossyScale.X * 0.5f, 0f, 0f));
+            var half = MathF.Abs(edge.X - centre.X);
+            Assert.True(half * 2f >= 20f, $"the mark is {half * 2f:0} px across");
+
+            var own = Agreement(centre, half, positive ? manager.spYay! : manager.spNay!);
+            var other = Agreement(centre, half, positive ? manager.spNay! : manager.spYay!);
+            Assert.True(own >= 0.85f && own > other + 0.05f, $"{(positive ? "good" : "bad")} option's mark in grey: {own:P0} like its own symbol, {other:P0} like the other");
+        }
+    }
+
+    /// <summary>The share of a grid over the mark where the grey picture's white strokes and the sprite's agree.</summary>
+    private float Agreement(Vector2 centre, float half, Sprite sprite)
+    {
+        const int Grid = 20;
+        var pixels = sprite.Pixels;
+        var same = 0;
+        for (var row = 0; row < Grid; row++)
+        {
+            for (var column = 0; column < Grid; column++)
+            {
+                var u = (column + 0.5f) / Grid;
+                var v = (row + 0.5f) / Grid;
+                var c = Pixel(shot.Image, centre + new Vector2((u * 2f - 1f) * half, (v * 2f - 1f) * half));
+                var grey = 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
+                var i = (((int)(v * sprite.Height) * sprite.Width) + (int)(u * sprite.Width)) * 4;
+                var white = pixels[i] > 230 && pixels[i + 1] > 230 && pixels[i + 2] > 230 && pixels[i + 3] > 200;
+                same += (grey > 0.85f) == white ? 1 : 0;
+            }
+        }
+
+        return same / (float)(Grid * Grid);
+    }
+
+    [SkippableFact]
     public void Mid_run_the_gate_ahead_shows_each_option_in_its_colour()
     {
         Skip.IfNot(StartShot.HasDisplay, StartShot.NoDisplay);

@@ -20,6 +20,9 @@ internal static class AutoPlayLevels
     /// <summary>A level not ended by its fight after this much game time has gone wrong.</summary>
     private const float fLevelTimeout = 600f;
 
+    /// <summary>Longer than the pause between a won fight and the end of its game.</summary>
+    private const int FinishFrames = 300;
+
     /// <summary>Plays from <paramref name="active"/>'s first scene; the game scene it comes to carries the built-in player.</summary>
     public static int Run(HostLoop active, int nLevels, bool bStats, TextWriter output, TextWriter error)
     {
@@ -58,6 +61,14 @@ internal static class AutoPlayLevels
         }
 
         output.WriteLine(Summary(director.Runs, director.Results, active.Scene.Time.Time, clock.Elapsed.TotalSeconds));
+
+        // A won level is finished, and stored, a moment after its fight: that moment is played too.
+        var motor = active.Scene.GetSingleton<GameMotor>();
+        for (var frame = 0; frame < FinishFrames && motor != null && !IsFinished(motor.GetState()); frame++)
+        {
+            active.Step();
+        }
+
         active.Scene.SendApplicationQuit();
         if (bStats)
         {
@@ -119,4 +130,7 @@ internal static class AutoPlayLevels
         GateOptionController.GateOperationType.PentaShot => "penta shot",
         _ => "single shot",
     };
+
+    private static bool IsFinished(GameMotor.GameState state) =>
+        state is GameMotor.GameState.FINISHED or GameMotor.GameState.FINISHED_WAITING_USER_ACTION;
 }

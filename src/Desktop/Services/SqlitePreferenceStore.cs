@@ -22,9 +22,13 @@ namespace RumbleRun.Desktop.Services;
 /// be) is left as it is and the store does not open: <see cref="PreferenceStoreUnavailableException"/>.
 /// </para>
 /// <para>
-/// A set that cannot be written (disk full, read-only file, locked) keeps the value in memory; the
-/// failure is logged once and the whole store is written again on a later set, at most every few
-/// seconds, and at the end, until it works.
+/// The write-ahead log is merged into the file every <see cref="CheckpointPages"/> pages and kept
+/// to <see cref="JournalSizeLimit"/> bytes, so a small disk is not filled by the log. A set that
+/// cannot be written (disk full, read-only file, locked) is tried once more after merging the log
+/// and cutting it to nothing, which frees what the log held; if that fails too the value is kept
+/// in memory, the failure is logged once and the whole store is written again on a later set, at
+/// most every few seconds, and at the end, where closing the connection merges and removes the
+/// log before a last try.
 /// </para>
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
@@ -42,6 +46,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private const int SqliteLocked = 6;
 
     private const int WriteTimeoutSeconds = 1;
+
+    /// <summary>Pages of write-ahead log after which a commit merges it into the file (SQLite's default is 1000, 4 MB).</summary>
+    public const int CheckpointPages = 64;
+
+    /// <summary>What the write-ahead log is cut back to after it has been merged.</summary>
+    public const int JournalSizeLimit = 64 * 4096;
     private static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(5);
 
     private readonly Dictionary<string, Entry> values = [];
@@ -76,11 +86,23 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         this.maxPageCount = maxPageCount;
         Directory.CreateDirectory(dataDirectory);
         FilePath = Path.Combine(dataDirectory, FileName);
-        foreach (var path in (ReadOnlySpan<string>)[FilePath, FilePath + "-wal"])
+        foreach (var path in (ReadOnlySpan<string>)[FilePath, FilePath + "-wal", FilePath + "-shm"])
         {
             if (Directory.Exists(path))
             {
                 throw new PreferenceStoreUnavailableException($"{path} is a folder, not a file; move it away and start again (the game did not touch it)");
+            }
+        }
+
+        // SQLite would write its log and its index through a link, into whatever it points at, and
+        // make the file a link to nothing points at; a link to a database is read, and set aside
+        // if it is not this game's.
+        foreach (var path in (ReadOnlySpan<string>)[FilePath + "-wal", FilePath + "-shm", FilePath])
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget != null && (path != FilePath || info.ResolveLinkTarget(returnFinalTarget: true) is not { Exists: true }))
+            {
+                throw new PreferenceStoreUnavailableException($"{path} is a symbolic link; the game writes nothing through a link, so move it away and start again (the game did not touch it)");
             }
         }
 
@@ -212,12 +234,19 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public void Dispose()
     {
+        // Closing the connection merges the write-ahead log and removes it, which may give a full
+        // disk the room the last save needed.
         if (!Flush())
         {
-            log.Error($"Preferences: the last changes could not be saved to {FilePath}; they are lost");
+            CloseWriter();
+            SaveAll(force: true);
         }
 
         CloseWriter();
+        if (unsaved)
+        {
+            log.Error($"Preferences: the last changes could not be saved to {FilePath}; they are lost");
+        }
     }
 
     private void Write(string key, Entry entry)
@@ -233,10 +262,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             Upsert(key, entry);
         }
-        catch (SqliteException e)
+        catch (SqliteException first)
         {
-            unsaved = true;
-            Failed(e);
+            try
+            {
+                Checkpoint();
+                Upsert(key, entry);
+            }
+            catch (SqliteException)
+            {
+                unsaved = true;
+                Failed(first);
+            }
         }
     }
 
@@ -271,25 +308,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 OpenWriter();
             }
 
-            using (var transaction = connection!.BeginTransaction())
+            try
             {
-                deleteAll!.Transaction = transaction;
-                upsert!.Transaction = transaction;
-                try
-                {
-                    deleteAll.ExecuteNonQuery();
-                    foreach (var (key, entry) in values)
-                    {
-                        Upsert(key, entry);
-                    }
-
-                    transaction.Commit();
-                }
-                finally
-                {
-                    deleteAll.Transaction = null;
-                    upsert.Transaction = null;
-                }
+                WriteEverything();
+            }
+            catch (SqliteException)
+            {
+                Checkpoint();
+                WriteEverything();
             }
 
             unsaved = false;
@@ -304,6 +330,31 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             Failed(e);
         }
     }
+
+    private void WriteEverything()
+    {
+        using var transaction = connection!.BeginTransaction();
+        deleteAll!.Transaction = transaction;
+        upsert!.Transaction = transaction;
+        try
+        {
+            deleteAll.ExecuteNonQuery();
+            foreach (var (key, entry) in values)
+            {
+                Upsert(key, entry);
+            }
+
+            transaction.Commit();
+        }
+        finally
+        {
+            deleteAll.Transaction = null;
+            upsert.Transaction = null;
+        }
+    }
+
+    /// <summary>Merges the write-ahead log into the file and cuts it to nothing, giving back the room it took.</summary>
+    private void Checkpoint() => Execute(connection!, "PRAGMA wal_checkpoint(TRUNCATE)");
 
     private void Failed(SqliteException e)
     {
@@ -333,6 +384,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             }
 
             Execute(writer, "PRAGMA synchronous = NORMAL");
+            Execute(writer, $"PRAGMA wal_autocheckpoint = {CheckpointPages}");
+            Execute(writer, $"PRAGMA journal_size_limit = {JournalSizeLimit}");
         }
         catch
         {
@@ -410,10 +463,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private string? CheckHeaders()
     {
         var magic = "SQLite format 3\0"u8;
-        var head = ReadStart(FilePath, 100);
+        var head = ReadStart(FilePath, 100, out var length);
         if (head.Length > 0 && (head.Length < 100 || !head.AsSpan(0, magic.Length).SequenceEqual(magic)))
         {
-            return $"it is {head.Length} bytes long and does not start as a database";
+            return $"it is {length} bytes long and does not start as a database";
         }
 
         var wal = FilePath + "-wal";
@@ -422,14 +475,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             return null;
         }
 
-        var header = ReadStart(wal, 32);
+        var header = ReadStart(wal, 32, out _);
         return header.Length == 0 || IsWalHeader(header) ? null : "its write-ahead log does not start with a valid header";
     }
 
-    private static byte[] ReadStart(string path, int count)
+    /// <summary>The first <paramref name="count"/> bytes of the file, and its whole length.</summary>
+    private static byte[] ReadStart(string path, int count, out long length)
     {
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        var buffer = new byte[Math.Min(count, file.Length)];
+        length = file.Length;
+        var buffer = new byte[Math.Min(count, length)];
         file.ReadExactly(buffer);
         return buffer;
     }
@@ -476,9 +531,43 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             return $"integrity check says: {check}";
         }
 
+        // Another program's database is not taken over: anything but this store's one table, or
+        // that table with other columns, makes it a file this game did not write.
+        var foreign = new List<string>();
+        using (var schema = reading.CreateCommand())
+        {
+            schema.CommandText = "SELECT type, name FROM sqlite_master WHERE name NOT IN ('preferences', 'sqlite_autoindex_preferences_1')";
+            using var rows = schema.ExecuteReader();
+            while (rows.Read())
+            {
+                foreign.Add($"{rows.GetString(0)} '{rows.GetString(1)}'");
+            }
+        }
+
+        if (foreign.Count > 0)
+        {
+            return $"it holds what this game never writes: {string.Join(", ", foreign.Take(5))}{(foreign.Count > 5 ? ", ..." : "")}";
+        }
+
         if (Execute(reading, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'preferences'") is not long tables || tables == 0)
         {
             return "";
+        }
+
+        var columns = new List<string>();
+        using (var info = reading.CreateCommand())
+        {
+            info.CommandText = "SELECT name, type, \"notnull\", pk FROM pragma_table_info('preferences')";
+            using var rows = info.ExecuteReader();
+            while (rows.Read())
+            {
+                columns.Add($"{rows.GetString(0)} {rows.GetString(1)} {rows.GetInt64(2)} {rows.GetInt64(3)}");
+            }
+        }
+
+        if (!columns.SequenceEqual(["key TEXT 1 1", "kind TEXT 1 0", "value  0 0"]))
+        {
+            return $"its preferences table is not this game's (columns {string.Join(", ", columns.Select(static c => c[..c.IndexOf(' ')]))})";
         }
 
         using var select = reading.CreateCommand();

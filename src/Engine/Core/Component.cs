@@ -42,7 +42,7 @@ public abstract class Component
     internal long creationIndex;
     internal int executionOrder;
     internal FrameHooks frameHooks;
-    private List<Action>? subscriptionRemovals;
+    private List<Removal>? subscriptionRemovals;
 
     public SceneObject SceneObject { get; internal set; } = null!;
 
@@ -157,7 +157,7 @@ public abstract class Component
         }
 
         subscribe(source);
-        (subscriptionRemovals ??= []).Add(() => unsubscribe(source));
+        (subscriptionRemovals ??= []).Add(new Removal(source, unsubscribe, Removal.Of<TSource>.Run));
     }
 
     internal void ReleaseSubscriptions()
@@ -170,10 +170,24 @@ public abstract class Component
         // Newest first, the mirror of the order they were added in.
         for (var i = subscriptionRemovals.Count - 1; i >= 0; i--)
         {
-            subscriptionRemovals[i]();
+            var removal = subscriptionRemovals[i];
+            removal.Run(removal.Unsubscribe, removal.Source);
         }
 
         subscriptionRemovals.Clear();
+    }
+
+    /// <summary>
+    /// A subscription's removal, kept without a closure so subscribing allocates nothing once the
+    /// list has grown: the source, the caller's removal and a shared call that joins the two.
+    /// </summary>
+    private readonly record struct Removal(object Source, Delegate Unsubscribe, Action<Delegate, object> Run)
+    {
+        public static class Of<TSource>
+            where TSource : class
+        {
+            public static readonly Action<Delegate, object> Run = static (unsubscribe, source) => ((Action<TSource>)unsubscribe)((TSource)source);
+        }
     }
 
     internal Component CloneShallow() => (Component)MemberwiseClone();

@@ -9,11 +9,12 @@ namespace Quarvel.AutoPlay;
 /// a lost fight, in the frame after the finish rather than inside it. An extra-perk offer, which
 /// holds the game until it is answered, it takes in the frame after it is made, as a player
 /// pressing the offer's buy button would. After each level it buys the cheapest upgrade the money
-/// covers, as a thrifty player would, and looks at it for half a second before going on.
+/// covers, as a thrifty player would, and watches the money count down before going on.
 /// </summary>
 public sealed class AutoPlayDirector : Component
 {
-    private const float fLookAtPurchase = 0.5f;
+    // Until the money has counted down, and a little more.
+    private const float fLookAtPurchase = MoneyCountdown.fCountDuration + 0.2f;
 
     private readonly List<LevelRunResult> listRuns = [];
     private readonly List<LevelFightResult> listFights = [];

@@ -173,6 +173,7 @@ public static class GameScene
         audio.Sfx_Menu_Button_OnClick_Close_Panel_1 = sounds.ButtonClosePanel;
         audio.Sfx_Menu_Coins_Collected = sounds.CoinsCollected;
         audio.Sfx_Menu_Inventory_Button_Buy_OnClick = sounds.UpgradeBought;
+        audio.Sfx_Menu_Button_Denied = sounds.ButtonDenied;
         audio.Sfx_Menu_Inventory_Button_Equip_OnClick = sounds.Equip;
         audio.Sfx_Menu_Inventory_Button_View_Vehicle_OnClick = sounds.View;
     }

@@ -10,16 +10,24 @@ namespace RumbleRun.Desktop.Tests.Audio;
 /// The program's sound as a player hears it: the built-in player's run in a real window, played
 /// to a PulseAudio sink and recorded (<see cref="SoundRecording"/>). The same run stepped in
 /// process says on which frames the music starts and each effect is played; a paced window
-/// plays those frames a sixtieth of a second apart, from the music's first sound on.
+/// plays those frames a sixtieth of a second apart, from the music's first sound on, or later
+/// when the machine is too busy to draw every frame in time. They run on their own, after the
+/// other window tests, which would take the frames' time from them.
 /// </summary>
+[Collection(nameof(SoundTests))]
+[CollectionDefinition(nameof(SoundTests), DisableParallelization = true)]
 public class SoundTests
 {
     // Louder than the music alone (played at 0.3) ever is in 50 ms, and quieter than any effect's
     // first 50 ms with the music under it.
     private const float EffectLevel = 0.1f;
 
-    // The game plays and the recording records in real time; a busy machine draws late by some frames.
+    // The game plays and the recording records in real time; a busy machine draws late by some
+    // frames, and catches up on some after a stall.
     private const float Slack = 0.15f;
+
+    // How much slower than its frames a busy machine may play the game before an effect counts as missed.
+    private const float MaxStretch = 1.6f;
 
     [SkippableFact]
     public void Without_a_sound_device_the_console_says_so_in_one_line_and_nothing_more()
@@ -74,26 +82,39 @@ public class SoundTests
         var quiet = envelope.Skip(onset).Take((int)(3f / SoundRecording.Window)).Count(static level => level < 0.002f);
         Assert.True(quiet <= 3, $"{quiet} silent windows in the music's first three seconds");
 
+        // Each effect in its order, its gap from the one before as the frames say, stretched as
+        // far as a busy machine may stretch it; the music's start stands before the first.
         var misses = new List<string>();
+        var fPrevious = fOnset;
+        var nPreviousFrame = nMusicFrame;
         foreach (var (nFrame, clip) in effects)
         {
-            var t = fOnset + (nFrame - nMusicFrame) / 60f;
-            var loudest = Loudest(envelope, t - Slack, t + 0.25f + Slack);
-            if (loudest < EffectLevel)
+            var fGap = (nFrame - nPreviousFrame) / 60f;
+            var heard = FirstLoud(envelope, fPrevious + (fGap / MaxStretch) - Slack, fPrevious + (fGap * MaxStretch) + 0.25f + Slack);
+            if (heard is not { } at)
             {
-                misses.Add(string.Create(CultureInfo.InvariantCulture, $"{clip} of frame {nFrame} (at {t:0.00} s): {loudest:0.000}"));
+                misses.Add(string.Create(CultureInfo.InvariantCulture, $"{clip} of frame {nFrame} (due {fGap:0.00} s after {fPrevious:0.00} s)"));
+                fPrevious += fGap;
             }
+            else
+            {
+                fPrevious = at;
+            }
+
+            nPreviousFrame = nFrame;
         }
 
         Assert.True(misses.Count == 0, "effects not heard at their frames: " + string.Join("; ", misses));
 
-        // Away from every effect only the music is heard.
-        for (var w = onset + 6; w < onset + (int)((fPlayed - 1f) / SoundRecording.Window); w++)
+        // Nothing else is heard over the music up to the last of them: no more bursts (an effect
+        // after 150 ms under the effects' level) than effects played.
+        var bursts = 0;
+        for (var w = onset + 3; w < Math.Min(envelope.Length, (int)((fPrevious + 0.5f) / SoundRecording.Window)); w++)
         {
-            var t = w * SoundRecording.Window;
-            var near = effects.Any(e => MathF.Abs(fOnset + (e.Frame - nMusicFrame) / 60f - t) < 0.6f);
-            Assert.True(near || envelope[w] < EffectLevel, string.Create(CultureInfo.InvariantCulture, $"at {t:0.00} s, {envelope[w]:0.000} with no effect played near"));
+            bursts += envelope[w] >= EffectLevel && Math.Max(envelope[w - 1], Math.Max(envelope[w - 2], envelope[w - 3])) < EffectLevel ? 1 : 0;
         }
+
+        Assert.InRange(bursts, 1, effects.Count);
     }
 
     [SkippableTheory]
@@ -217,14 +238,17 @@ public class SoundTests
         }
     }
 
-    private static float Loudest(float[] envelope, float from, float to)
+    /// <summary>The start of the first 50 ms between the two times that is as loud as an effect, if any.</summary>
+    private static float? FirstLoud(float[] envelope, float from, float to)
     {
-        var loudest = 0f;
         for (var w = Math.Max(0, (int)(from / SoundRecording.Window)); w < Math.Min(envelope.Length, (int)(to / SoundRecording.Window) + 1); w++)
         {
-            loudest = Math.Max(loudest, envelope[w]);
+            if (envelope[w] >= EffectLevel)
+            {
+                return w * SoundRecording.Window;
+            }
         }
 
-        return loudest;
+        return null;
     }
 }

@@ -1,10 +1,17 @@
+using System.Diagnostics;
+using System.Globalization;
 using RumbleRun.Desktop.Hosting;
 using RumbleRun.Desktop.Services;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Desktop.Tests.Hosting;
 
-/// <summary>The window in a real run: it opens where the stored placement says and leaves its placement stored.</summary>
+/// <summary>
+/// The window in a real run: it opens where the stored placement says and leaves its placement
+/// stored. Some runs fill the screen, which takes the keyboard's focus from every other window
+/// on the display (and so pauses a game playing there): these run on their own, after the rest.
+/// </summary>
+[Collection(WholeScreen.Name)]
 public class WindowMemoryTests
 {
     public static TheoryData<WindowPlacement?, string, WindowPlacement?> Runs => new()
@@ -77,4 +84,119 @@ public class WindowMemoryTests
             Directory.Delete(dataDirectory, recursive: true);
         }
     }
+
+    /// <summary>
+    /// As a player would: the window moved and resized, then F11, through the X server itself
+    /// (xdotool); the placement is stored once the window keeps still, and the next start opens so.
+    /// </summary>
+    [SkippableFact]
+    public void A_window_moved_resized_and_put_full_screen_by_F11_opens_so_at_the_next_start()
+    {
+        Skip.If(!StartShot.HasDisplay, StartShot.NoDisplay);
+        Skip.If(Xdotool("version").Exit != 0, "no xdotool to move the window and press its keys with");
+        var dataDirectory = ProgramRun.NewDataDirectory();
+        try
+        {
+            var output = new List<string>();
+            using var process = new Process { StartInfo = ProgramRun.StartInfo(dataDirectory, null, "--skip-boot", "--mute", "--verbose") };
+            process.OutputDataReceived += (_, e) =>
+            {
+                lock (output)
+                {
+                    output.Add(e.Data ?? "");
+                }
+            };
+            process.Start();
+            process.BeginOutputReadLine();
+            try
+            {
+                var window = "";
+                Assert.True(Until(() => (window = Xdotool("search", "--onlyvisible", "--pid", process.Id.ToString(CultureInfo.InvariantCulture)).Output.Trim()).Length > 0), "no window");
+                window = window.Split('\n')[0];
+
+                // The window shows once it stands where it was stored: from then on it is the player's.
+                Xdotool("windowsize", window, "500", "700");
+                Xdotool("windowmove", window, "40", "30");
+                Assert.True(Until(() => Stored(dataDirectory) is { Width: 500, Height: 700, X: 40, Y: 30, Fullscreen: false }), $"not stored: {Stored(dataDirectory)}");
+
+                Xdotool("key", "--window", window, "F11");
+                Assert.True(Until(() => Said(output, "Window: full screen")), "F11 did not fill the screen");
+                Assert.True(Until(() => Stored(dataDirectory) is { Fullscreen: true }), $"full screen not stored: {Stored(dataDirectory)}");
+            }
+            finally
+            {
+                using var term = Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)])!;
+                term.WaitForExit();
+                if (!process.WaitForExit(TimeSpan.FromSeconds(20)))
+                {
+                    process.Kill(entireProcessTree: true);
+                }
+            }
+
+            Assert.Equal(0, process.ExitCode);
+            var next = ProgramRun.Start(dataDirectory, "--skip-boot", "--mute", "--frames", "10", "--verbose");
+            Assert.True(next.ExitCode == 0, next.Error);
+            Assert.Contains("Window: 500x700 at 40,30, full screen, as stored", next.Output);
+        }
+        finally
+        {
+            Directory.Delete(dataDirectory, recursive: true);
+        }
+    }
+
+    private static WindowPlacement? Stored(string dataDirectory)
+    {
+        using var store = new SqlitePreferenceStore(dataDirectory, new Log());
+        return WindowPlacement.Load(store);
+    }
+
+    private static bool Said(List<string> output, string line)
+    {
+        lock (output)
+        {
+            return output.Contains(line);
+        }
+    }
+
+    // Only a guard against a window that never comes: a busy machine starts the game slowly.
+    private static bool Until(Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(60))
+            {
+                return false;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        return true;
+    }
+
+    private static (int Exit, string Output) Xdotool(params string[] args)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+            args.ToList().ForEach(start.ArgumentList.Add);
+            using var process = Process.Start(start)!;
+            var output = process.StandardOutput.ReadToEnd();
+            process.StandardError.ReadToEnd();
+            process.WaitForExit();
+            return (process.ExitCode, output);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return (-1, "");
+        }
+    }
+}
+
+/// <summary>Tests whose windows fill the display, run when nothing else runs.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WholeScreen
+{
+    public const string Name = "Windows that fill the screen";
 }

@@ -69,4 +69,45 @@ public class SubscriptionTests
         host.Scene.Destroy(copy);
         Assert.Equal(0, source.Listeners);
     }
+
+    [Fact]
+    public void Subscribing_and_releasing_costs_the_engine_nothing_once_its_list_has_grown()
+    {
+        using var host = new HeadlessHost();
+        var source = new Counted();
+        var obj = host.Scene.CreateObject("listener");
+        obj.SetActive(false);
+        obj.AddComponent<CountingListener>().source = source;
+        obj.SetActive(true);
+        obj.SetActive(false);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            obj.SetActive(true);
+            obj.SetActive(false);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, source.nListeners);
+        obj.SetActive(true);
+        Assert.Equal(2, source.nListeners);
+    }
+
+    private sealed class Counted
+    {
+        public int nListeners;
+    }
+
+    /// <summary>Subscribes twice with lambdas that capture nothing, so all a subscription costs is the engine's.</summary>
+    private sealed class CountingListener : Component
+    {
+        public Counted? source;
+
+        protected internal override void OnEnable()
+        {
+            Subscribe(source, static s => s.nListeners++, static s => s.nListeners--);
+            Subscribe(source, static s => s.nListeners++, static s => s.nListeners--);
+        }
+    }
 }

@@ -77,7 +77,7 @@ internal static class FinishViewContent
 
     private static void IncomePanel(SceneObject root, ViewFinishController finish)
     {
-        var panel = Anchored(root, "MetaPanelLevelFinish", new Vector2(0.5f, 0f), new Vector2(0f, 370f), new Vector2(260f, 410f));
+        var panel = Anchored(root, "MetaPanelLevelFinish", new Vector2(0.5f, 0f), new Vector2(0f, 450f), new Vector2(260f, 410f));
         finish.trMetaPanelLevelFinish = panel.Transform;
         finish.spMetaButtonActive = InterfaceSprites.MetaButtonActive;
         finish.spMetaButtonDeactive = InterfaceSprites.MetaButtonInactive;

@@ -151,7 +151,7 @@ internal static class InterfaceKit
         return (button, Text(Stretched(faceObject, "Text", inset), text, size.Y * 0.44f, Color.White));
     }
 
-    /// <summary>The money counter: a pill with the coin at its left, the amount beside it.</summary>
+    /// <summary>The money counter: a pill with the coin at its left, the amount beside it, which can count down after a purchase.</summary>
     public static (Label Text, Transform Icon) MoneyCounter(SceneObject parent, Vector2 anchor, Vector2 position)
     {
         var pill = Anchored(parent, "Money", anchor, position, new Vector2(340f, 112f));
@@ -159,6 +159,7 @@ internal static class InterfaceKit
         var icon = Anchored(pill, "MoneyIcon", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(92f, 92f));
         Picture(icon, IconSprites.Money, Color.White, preserveAspect: true);
         var text = Text(Rect(pill, "MoneyText", Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(46f, 0f), new Vector2(-136f, -20f)), "$0", 62f, Color.White);
+        text.SceneObject.AddComponent<MoneyCountdown>().label = text;
         return (text, icon.Transform);
     }
 

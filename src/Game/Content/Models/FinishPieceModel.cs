@@ -25,11 +25,14 @@ public static class FinishPieceModel
 
     private const float Top = 0.02f;
     private const float Depth = 30f;
-    private const float TowerX = 7f;
+    private const float TowerX = 3.9f;
     private const float TowerZ = 26f;
     private const float ScoringX = 3f;
     private const float ScoringZ = 10f;
-    private static readonly Vector3 PerksRingCentre = new(2.5f, Top + 0.2f, 19.5f);
+    private static readonly Vector3 PerksRingCentre = new(0f, Top + 1.4f, 20.5f);
+
+    /// <summary>The perks' ring is squeezed into the gap between the towers, in front of them.</summary>
+    public static readonly Vector3 PerksRingAxes = new(0.55f, 1f, 0.25f);
     private const float PedestalHeight = 0.5f;
 
     private static readonly Lazy<Mesh> PlatformMesh = new(() =>
@@ -94,7 +97,8 @@ public static class FinishPieceModel
         var scoreOpponent = ModelParts.Node(t, ScoringHolderOpponentName, new Vector3(-ScoringX, Top, ScoringZ)).Transform;
         var perks = ModelParts.Node(t, PlayerPerksHolderName, PerksRingCentre).Transform;
         var hint = ModelParts.Node(t, UsePerksHintName, perks.LocalPosition).Transform;
-        ModelParts.AddRenderer(ModelParts.Node(hint, "Beam", Vector3.Zero), HintMesh.Value, palette.Glow(ModelColors.Yellow.WithAlpha(0.3f)));
+        var beam = ModelParts.AddRenderer(ModelParts.Node(hint, "Beam", Vector3.Zero), HintMesh.Value, palette.Glow(ModelColors.Yellow.WithAlpha(0.3f)));
+        beam.Transform.LocalScale = PerksRingAxes;
 
         var avatarPlayer = AvatarModel.Build(palette, ModelColors.Player, AvatarPlayerName, t);
         avatarPlayer.Root.Transform.LocalPosition = fightPlayer.LocalPosition;

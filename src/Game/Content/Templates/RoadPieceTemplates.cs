@@ -10,7 +10,12 @@ namespace Quarvel.Content;
 /// </summary>
 public static class RoadPieceTemplates
 {
-    public static SceneObject BuildStart(ModelPalette palette) => StartPieceModel.Build(palette).Root;
+    public static SceneObject BuildStart(ModelPalette palette)
+    {
+        var parts = StartPieceModel.Build(palette);
+        parts.Root.AddComponent<StartSignController>().textSign = parts.Sign;
+        return parts.Root;
+    }
 
     public static SceneObject BuildFinish(ModelPalette palette, SceneObject stair)
     {
@@ -22,6 +27,7 @@ public static class RoadPieceTemplates
         podium.trFightingHolderPlayer = parts.FightingHolderPlayer;
         podium.trFightingHolderOpponent = parts.FightingHolderOpponent;
         podium.trPlayerPerksHolder = parts.PlayerPerksHolder;
+        podium.v3AxisRadiuses = FinishPieceModel.PerksRingAxes;
         podium.towerPlayer = Tower(parts.TowerPlayer, stair);
         podium.towerOpponent = Tower(parts.TowerOpponent, stair);
         podium.avatarPlayer = Avatar(parts.AvatarPlayer);

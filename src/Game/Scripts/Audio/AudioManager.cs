@@ -57,6 +57,9 @@ public class AudioManager : SingletonComponent<AudioManager>
     public AudioClip? Sfx_Menu_Button_OnClick_Close_Panel_1;
     public AudioClip? Sfx_Menu_Coins_Collected;
     public AudioClip? Sfx_Menu_Inventory_Button_Buy_OnClick;
+
+    /// <summary>A short buzz for a click the game turns down, such as an upgrade the money does not cover.</summary>
+    public AudioClip? Sfx_Menu_Button_Denied;
     public AudioClip? Sfx_Menu_Inventory_Button_Equip_OnClick;
     public AudioClip? Sfx_Menu_Inventory_Button_View_Vehicle_OnClick;
 

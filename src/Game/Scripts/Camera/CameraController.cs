@@ -13,7 +13,11 @@ public class CameraController : SingletonComponent<CameraController>
     private static readonly Vector3 v3LevelEndLocalEulerAngles = new(10f, 0f, 0f);
     private const float fLevelEndX = -5.5f;
     private const float fLevelEndForwardShift = 2.5f;
-    private const float fLevelEndFightingY = 20.5f;
+    // The fight is framed close and low, so the two towers fill most of the screen's height and
+    // the perks between them can be tapped.
+    public static readonly Vector3 v3LevelEndFightingLocalEulerAngles = new(8f, 0f, 0f);
+    public const float fLevelEndFightingY = 9.5f;
+    public const float fLevelEndFightingForwardShift = 17f;
     private const float fLevelEndTweenDuration = 1.5f;
 
     // A breaking stair jolts the view a little; a nuke shakes it hard.
@@ -149,8 +153,8 @@ public class CameraController : SingletonComponent<CameraController>
     {
         var fZ = Transform.Position.Z;
         Transform.CompleteTweens();
-        Transform.TweenLocalRotate(v3LevelEndLocalEulerAngles, fLevelEndTweenDuration).SetEase(Ease.Linear);
-        Transform.TweenMove(new Vector3(fLevelEndX, fLevelEndFightingY, fZ + fLevelEndForwardShift), fLevelEndTweenDuration).SetEase(Ease.Linear);
+        Transform.TweenLocalRotate(v3LevelEndFightingLocalEulerAngles, fLevelEndTweenDuration).SetEase(Ease.Linear);
+        Transform.TweenMove(new Vector3(fLevelEndX, fLevelEndFightingY, fZ + fLevelEndFightingForwardShift), fLevelEndTweenDuration).SetEase(Ease.Linear);
     }
 
     private IEnumerator ShakeCameraRoutine(float fDelay, float fDuration, float fStrength, int nVibrato, float fRandomness, bool bFadeOut)

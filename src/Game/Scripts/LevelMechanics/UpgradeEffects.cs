@@ -46,6 +46,9 @@ public static class UpgradeEffects
 
     public static string PowerText(LevelMetaDataSO? meta, int nLevel) => "+" + Number(ShotPower(meta, nLevel + 1));
 
+    /// <summary>The income card's line: what each money piece pays above the tuning's amount once the next level is bought.</summary>
+    public static string IncomeText(int nLevel) => "+$" + Number(nLevel + 1) + " EACH";
+
     public static string FireRateText(int nLevel) => "+" + Number(FireRate(nLevel + 1));
 
     private static string Number(float f) => f.ToString("0.##", CultureInfo.InvariantCulture);

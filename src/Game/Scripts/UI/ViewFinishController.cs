@@ -61,6 +61,7 @@ public class ViewFinishController : ViewController
         Subscribe(controller, c => c.OnLevelCompleted += OnLevelCompleted, c => c.OnLevelCompleted -= OnLevelCompleted);
         Subscribe(controller, c => c.OnLevelDraw += OnLevelDraw, c => c.OnLevelDraw -= OnLevelDraw);
         Subscribe(Scene.GetSingleton<StorageEventsManager>(), s => s.OnStorageMoneyAmountChanged += OnStorageMoneyAmountChanged, s => s.OnStorageMoneyAmountChanged -= OnStorageMoneyAmountChanged);
+        Subscribe(controller, c => c.OnIncomeLevelUpgraded += OnIncomeLevelUpgraded, c => c.OnIncomeLevelUpgraded -= OnIncomeLevelUpgraded);
     }
 
     public override void OnShow()
@@ -85,6 +86,10 @@ public class ViewFinishController : ViewController
         {
             levelManager.controller.IncomeLevelUpgrade(inventory.GetIncomeLevel() + 1);
         }
+        else
+        {
+            btnIncome?.Refuse();
+        }
     }
 
     public void UpdateMetaPanel() => UpdateIncomeButton();
@@ -98,10 +103,11 @@ public class ViewFinishController : ViewController
 
         var fCost = levelManager.CalculateCostForNextIncomeUpgrade(false);
         var bAffordable = fCost <= inventory.GetMoneyAmount();
-        btnIncome.ToggleButton(bAffordable);
+        // The button still takes the click it cannot pay for, so it can say no.
         btnIncome.SetSprite(bAffordable ? spMetaButtonActive : spMetaButtonDeactive);
         textBtnIncomeLevel?.Text = strMetaBtnLevelPrefix + inventory.GetIncomeLevel().ToString(CultureInfo.InvariantCulture);
         textBtnIncomePrice?.Text = LevelManager.GetPriceWithTags(fCost);
+        btnIncome.textEffect?.Text = UpgradeEffects.IncomeText(inventory.GetIncomeLevel());
     }
 
     public void ToggleMetaPanel(bool bShow) => trMetaPanelLevelFinish?.SceneObject.SetActive(bShow);
@@ -110,7 +116,18 @@ public class ViewFinishController : ViewController
 
     public void SetInventoryMoney(string str) => textMoney?.Text = str;
 
-    public void SetInventoryMoney(float f) => SetInventoryMoney(LevelManager.GetPriceWithTags(f));
+    /// <summary>The amount held, at once or where a purchase's count-down ends.</summary>
+    public void SetInventoryMoney(float f)
+    {
+        if (textMoney?.GetComponent<MoneyCountdown>() is { } countdown)
+        {
+            countdown.Show(f);
+        }
+        else
+        {
+            SetInventoryMoney(LevelManager.GetPriceWithTags(f));
+        }
+    }
 
     /// <summary>Fills the gun by this level's step towards the next group, and names the group on the last step.</summary>
     public void UpdateNewGunPanelInfos()
@@ -194,6 +211,16 @@ public class ViewFinishController : ViewController
         imgGunFg?.KillTweens();
         textNewGunLabel?.Transform.KillTweens();
         this.KillTweens();
+    }
+
+    /// <summary>The income level went through: its button pops and the money counts down from what it was (the price is already off).</summary>
+    private void OnIncomeLevelUpgraded(int nNewLevel, float fCost)
+    {
+        btnIncome?.Pop();
+        if (textMoney?.GetComponent<MoneyCountdown>() is { } countdown && inventory != null)
+        {
+            countdown.CountDown(inventory.GetMoneyAmount() + fCost);
+        }
     }
 
     private void OnStorageMoneyAmountChanged(float f)

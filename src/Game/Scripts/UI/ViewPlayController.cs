@@ -117,6 +117,11 @@ public class ViewPlayController : ViewController
         Subscribe(controller, c => c.OnBuyExtraPerkAccepted += OnBuyExtraPerkAnswered, c => c.OnBuyExtraPerkAccepted -= OnBuyExtraPerkAnswered);
         Subscribe(controller, c => c.OnBuyExtraPerkDismissed += OnBuyExtraPerkAnswered, c => c.OnBuyExtraPerkDismissed -= OnBuyExtraPerkAnswered);
         Subscribe(Scene.GetSingleton<StorageEventsManager>(), s => s.OnStorageMoneyAmountChanged += OnStorageMoneyAmountChanged, s => s.OnStorageMoneyAmountChanged -= OnStorageMoneyAmountChanged);
+        Subscribe(controller, c => c.OnStartingLevelUpgraded += OnStartingLevelUpgraded, c => c.OnStartingLevelUpgraded -= OnStartingLevelUpgraded);
+        Subscribe(controller, c => c.OnShieldLevelUpgraded += OnShieldLevelUpgraded, c => c.OnShieldLevelUpgraded -= OnShieldLevelUpgraded);
+        Subscribe(controller, c => c.OnRangeLevelUpgraded += OnRangeLevelUpgraded, c => c.OnRangeLevelUpgraded -= OnRangeLevelUpgraded);
+        Subscribe(controller, c => c.OnPowerLevelUpgraded += OnPowerLevelUpgraded, c => c.OnPowerLevelUpgraded -= OnPowerLevelUpgraded);
+        Subscribe(controller, c => c.OnFireRateLevelUpgraded += OnFireRateLevelUpgraded, c => c.OnFireRateLevelUpgraded -= OnFireRateLevelUpgraded);
 
         ToggleCTA(false, Color.White, "", 0f, 0f, 0f);
         sliderLevelProgress?.SceneObject.SetActive(false);
@@ -160,7 +165,18 @@ public class ViewPlayController : ViewController
         }
     }
 
-    public void SetInventoryMoney(float f) => SetInventoryMoney(LevelManager.GetPriceWithTags(f));
+    /// <summary>The amount held, at once or where a purchase's count-down ends.</summary>
+    public void SetInventoryMoney(float f)
+    {
+        if (textMoney?.GetComponent<MoneyCountdown>() is { } countdown)
+        {
+            countdown.Show(f);
+        }
+        else
+        {
+            SetInventoryMoney(LevelManager.GetPriceWithTags(f));
+        }
+    }
 
     public void ToggleScoresPanel(bool bShow) => trScoresPanel?.SceneObject.SetActive(bShow);
 
@@ -169,19 +185,19 @@ public class ViewPlayController : ViewController
     public void OnButtonExitClick() => motor?.ExitGame(true);
 
     public void OnBtnUpgradeStartingLevelClick() =>
-        TryUpgrade(levelManager?.CalculateCostForNextStartingLevelUpgrade(false), inventory?.GetStartingLevel(), Controller is { } c ? c.StartingLevelUpgrade : null);
+        TryUpgrade(btnStartingLevel, levelManager?.CalculateCostForNextStartingLevelUpgrade(false), inventory?.GetStartingLevel(), Controller is { } c ? c.StartingLevelUpgrade : null);
 
     public void OnBtnUpgradeShieldClick() =>
-        TryUpgrade(levelManager?.CalculateCostForNextShieldUpgrade(false), inventory?.GetShieldLevel(), Controller is { } c ? c.ShieldLevelUpgrade : null);
+        TryUpgrade(btnShield, levelManager?.CalculateCostForNextShieldUpgrade(false), inventory?.GetShieldLevel(), Controller is { } c ? c.ShieldLevelUpgrade : null);
 
     public void OnBtnUpgradeRangeClick() =>
-        TryUpgrade(levelManager?.CalculateCostForNextRangeUpgrade(false), inventory?.GetRangeLevel(), Controller is { } c ? c.RangeLevelUpgrade : null);
+        TryUpgrade(btnRange, levelManager?.CalculateCostForNextRangeUpgrade(false), inventory?.GetRangeLevel(), Controller is { } c ? c.RangeLevelUpgrade : null);
 
     public void OnBtnUpgradePowerClick() =>
-        TryUpgrade(levelManager?.CalculateCostForNextPowerUpgrade(false), inventory?.GetPowerLevel(), Controller is { } c ? c.PowerLevelUpgrade : null);
+        TryUpgrade(btnPower, levelManager?.CalculateCostForNextPowerUpgrade(false), inventory?.GetPowerLevel(), Controller is { } c ? c.PowerLevelUpgrade : null);
 
     public void OnBtnUpgradeFireRateClick() =>
-        TryUpgrade(levelManager?.CalculateCostForNextFireRateUpgrade(false), inventory?.GetFireRateLevel(), Controller is { } c ? c.FireRateLevelUpgrade : null);
+        TryUpgrade(btnFireRate, levelManager?.CalculateCostForNextFireRateUpgrade(false), inventory?.GetFireRateLevel(), Controller is { } c ? c.FireRateLevelUpgrade : null);
 
     public void OnBtnBuyExtraPerkClick() => Controller?.BuyExtraPerkAccepted();
 
@@ -384,12 +400,31 @@ public class ViewPlayController : ViewController
         }
     }
 
-    private void TryUpgrade(float? fCost, int? nLevel, Action<int>? raise)
+    /// <summary>Asks for the next level when the money covers it; else the button says no. A bought level pops it (see <see cref="OnUpgradeBought"/>).</summary>
+    private void TryUpgrade(MetaButtonController? button, float? fCost, int? nLevel, Action<int>? raise)
     {
         HapticsHelper.ShortStrongPulse();
         if (fCost is { } cost && nLevel is { } level && raise != null && cost <= (inventory?.GetMoneyAmount() ?? 0f))
         {
             raise(level + 1);
+        }
+        else
+        {
+            button?.Refuse();
+        }
+    }
+
+    /// <summary>
+    /// The purchase went through: the button pops and the money counts down from what it was. The
+    /// level manager, subscribed first, has already taken the price off, so the count starts at the
+    /// amount now held plus the price.
+    /// </summary>
+    private void OnUpgradeBought(MetaButtonController? button, float fCost)
+    {
+        button?.Pop();
+        if (textMoney?.GetComponent<MoneyCountdown>() is { } countdown && inventory != null)
+        {
+            countdown.CountDown(inventory.GetMoneyAmount() + fCost);
         }
     }
 
@@ -403,7 +438,7 @@ public class ViewPlayController : ViewController
         }
 
         var bAffordable = cost <= (inventory?.GetMoneyAmount() ?? 0f);
-        button.ToggleButton(bAffordable);
+        // The button still takes the click it cannot pay for, so it can say no.
         button.SetSprite(bAffordable ? spMetaButtonActive : spMetaButtonDeactive);
         textLevel?.Text = strMetaBtnLevelPrefix + level.ToString(CultureInfo.InvariantCulture);
         textPrice?.Text = LevelManager.GetPriceWithTags(cost);
@@ -542,6 +577,16 @@ public class ViewPlayController : ViewController
         ToggleBuyExtraPerkPanel(true, true);
         Scene.Time.TimeScale = 0f;
     }
+
+    private void OnStartingLevelUpgraded(int nNewLevel, float fCost) => OnUpgradeBought(btnStartingLevel, fCost);
+
+    private void OnShieldLevelUpgraded(int nNewLevel, float fCost) => OnUpgradeBought(btnShield, fCost);
+
+    private void OnRangeLevelUpgraded(int nNewLevel, float fCost) => OnUpgradeBought(btnRange, fCost);
+
+    private void OnPowerLevelUpgraded(int nNewLevel, float fCost) => OnUpgradeBought(btnPower, fCost);
+
+    private void OnFireRateLevelUpgraded(int nNewLevel, float fCost) => OnUpgradeBought(btnFireRate, fCost);
 
     private void OnBuyExtraPerkAnswered() => ToggleBuyExtraPerkPanel(false, true);
 

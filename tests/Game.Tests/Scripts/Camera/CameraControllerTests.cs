@@ -125,7 +125,7 @@ public class CameraControllerTests
     [Theory]
     [InlineData(1.5f, 2.5f)]
     [InlineData(0.75f, 1.25f)]
-    public void The_fight_pose_is_high_above_and_measured_from_where_the_camera_is_when_the_fight_starts(float secondsAfterRoadEnd, float shiftSoFar)
+    public void The_fight_pose_is_close_and_low_and_measured_from_where_the_camera_is_when_the_fight_starts(float secondsAfterRoadEnd, float shiftSoFar)
     {
         using var w = new RunnerWorld();
         var rig = Rig(w);
@@ -138,8 +138,8 @@ public class CameraControllerTests
         w.Controller.LevelEndFightStarted();
         Assert.Equal(z + 2.5f, rig.Transform.Position.Z, 0.01f);
         w.Game.Host.RunSeconds(LevelEndSeconds);
-        Near(new Vector3(-5.5f, 20.5f, z + shiftSoFar + 2.5f), rig.Transform.Position, 0.05f);
-        Near(new Vector3(10f, 0f, 0f), rig.Transform.LocalEulerAngles, 0.01f);
+        Near(new Vector3(-5.5f, CameraController.fLevelEndFightingY, z + shiftSoFar + CameraController.fLevelEndFightingForwardShift), rig.Transform.Position, 0.05f);
+        Near(CameraController.v3LevelEndFightingLocalEulerAngles, rig.Transform.LocalEulerAngles, 0.01f);
     }
 
     [Fact]

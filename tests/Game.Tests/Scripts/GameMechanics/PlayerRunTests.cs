@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quarvel;
+using Quarvel.Content;
 using static Quarvel.GateOptionController;
 
 namespace RumbleRun.Game.Tests.Scripts.GameMechanics;
@@ -89,8 +90,8 @@ public class PlayerRunTests(PlayedLevels played) : IClassFixture<PlayedLevels>
             Assert.True(perk.bHeld);
             Assert.False(perk.bOnRoad);
             Assert.False(perk.bRiding);
-            var flat = new Vector2(perk.Position.X - run.RingCentre.X, perk.Position.Z - run.RingCentre.Z);
-            Assert.Equal(4f, flat.Length(), 0.01f);
+            var onRing = new Vector2((perk.Position.X - run.RingCentre.X) / FinishPieceModel.PerksRingAxes.X, (perk.Position.Z - run.RingCentre.Z) / FinishPieceModel.PerksRingAxes.Z);
+            Assert.Equal(4f, onRing.Length(), 0.01f);
         }
     }
 

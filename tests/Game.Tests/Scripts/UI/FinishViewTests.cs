@@ -144,19 +144,29 @@ public class FinishViewTests
         var finish = Finish(game);
         game.Controller.FailLevel();
         game.Host.RunSeconds(0.7f);
-        Assert.False(finish.btnIncome!.button!.Interactable);
+        Assert.Same(finish.spMetaButtonDeactive, finish.btnIncome!.button!.TargetImage!.Sprite);
         Assert.Equal("$0", finish.textMoney!.Text);
+
+        // Not covered: the click is refused with a buzz.
+        var nSounds = game.Host.Audio.OneShots.Count;
+        finish.btnIncome.button.Click();
+        Assert.Equal(1, game.Inventory.GetIncomeLevel());
+        Assert.Equal(["Sfx_Menu_Button_Denied"], game.Host.Audio.OneShots.Skip(nSounds).Select(static o => o.Clip.Name));
 
         game.Inventory.SetMoneyAmount(25f);
 
         Assert.Equal("$25", finish.textMoney.Text);
-        Assert.True(finish.btnIncome.button.Interactable);
         Assert.Same(finish.spMetaButtonActive, finish.btnIncome.button.TargetImage!.Sprite);
         finish.btnIncome.button.Click();
         Assert.Equal(2, game.Inventory.GetIncomeLevel());
         Assert.Equal("LV.2", finish.textBtnIncomeLevel!.Text);
         Assert.Equal("$50", finish.textBtnIncomePrice!.Text);
-        Assert.False(finish.btnIncome.button.Interactable);
+        Assert.Equal("+$3 EACH", finish.btnIncome.textEffect!.Text);
+        Assert.Same(finish.spMetaButtonDeactive, finish.btnIncome.button.TargetImage.Sprite);
+        Assert.Equal("Sfx_Menu_Inventory_Button_Buy_OnClick", game.Host.Audio.OneShots[^1].Clip.Name);
+        Assert.Equal("$25", finish.textMoney.Text);
+        game.Host.RunSeconds(MoneyCountdown.fCountDuration + 0.1f);
+        Assert.Equal("$0", finish.textMoney.Text);
     }
 
     [Fact]

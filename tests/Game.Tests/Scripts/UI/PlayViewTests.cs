@@ -163,6 +163,7 @@ public class PlayViewTests
         Assert.Equal("LV.1", button.textLevel!.Text);
         Assert.Equal("$25", button.textPrice!.Text);
 
+        var nSounds = game.Host.Audio.OneShots.Count;
         button.button.Click();
 
         Assert.Equal(2, level());
@@ -170,8 +171,22 @@ public class PlayViewTests
         Assert.Single(game.Host.Haptics.Pulses, p => p.Preset == nameof(HapticsHelper.ShortStrongPulse));
         Assert.Equal("LV.2", button.textLevel.Text);
         Assert.Equal("$50", button.textPrice.Text);
-        Assert.False(button.button.Interactable);
         Assert.Same(Play(game).spMetaButtonDeactive, button.button.TargetImage.Sprite);
+
+        // Greyed, it still takes a click, to say no to it.
+        Assert.True(button.button.Interactable);
+
+        // The purchase pops the button with the till's ring, and the money counts down to what is left.
+        Assert.Equal(["Sfx_Menu_Inventory_Button_Buy_OnClick"], game.Host.Audio.OneShots.Skip(nSounds).Select(static o => o.Clip.Name));
+        Assert.Equal("$25", Play(game).textMoney!.Text);
+        game.Host.RunSeconds(0.15f);
+        Assert.True(button.Transform.LocalScale.X > 1.01f, $"scale {button.Transform.LocalScale}");
+        var strMidway = Play(game).textMoney!.Text;
+        Assert.NotEqual("$25", strMidway);
+        Assert.NotEqual("$0", strMidway);
+        game.Host.RunSeconds(MoneyCountdown.fCountDuration);
+        Assert.Equal("$0", Play(game).textMoney!.Text);
+        Assert.Equal(Vector3.One, button.Transform.LocalScale);
     }
 
     private static Sprite? InterfaceSpritesActive(GameTestHost game) => Play(game).spMetaButtonActive;
@@ -206,18 +221,38 @@ public class PlayViewTests
     }
 
     [Fact]
-    public void An_upgrade_the_money_does_not_cover_buys_nothing_but_still_buzzes()
+    public void An_upgrade_the_money_does_not_cover_buys_nothing_and_its_button_shakes_and_buzzes()
     {
         using var game = Spawned();
         game.Inventory.SetMoneyAmount(24.99f);
         var play = Play(game);
-        Assert.False(play.btnShield!.button!.Interactable);
+        var button = play.btnShield!;
+        var rect = button.GetComponent<RectTransform>()!;
+        var v2Home = rect.AnchoredPosition;
+        Assert.Same(play.spMetaButtonDeactive, button.button!.TargetImage!.Sprite);
+        var nSounds = game.Host.Audio.OneShots.Count;
 
-        play.OnBtnUpgradeShieldClick();
+        button.button.Click();
 
         Assert.Equal(1, game.Inventory.GetShieldLevel());
         Assert.Equal(24.99f, game.Inventory.GetMoneyAmount());
         Assert.Single(game.Host.Haptics.Pulses);
+        Assert.Equal(["Sfx_Menu_Button_Denied"], game.Host.Audio.OneShots.Skip(nSounds).Select(static o => o.Clip.Name));
+
+        // It shakes sideways, a second click while it shakes included, and comes back to where it stood.
+        var fWidest = 0f;
+        for (var i = 0; i < 12; i++)
+        {
+            game.Host.RunFrame();
+            fWidest = MathF.Max(fWidest, MathF.Abs(rect.AnchoredPosition.X - v2Home.X));
+            Assert.Equal(v2Home.Y, rect.AnchoredPosition.Y);
+        }
+
+        button.button.Click();
+        game.Host.RunSeconds(0.5f);
+        Assert.True(fWidest > 5f, $"shook {fWidest} units");
+        Assert.Equal(v2Home, rect.AnchoredPosition);
+        Assert.Equal("$24.99", play.textMoney!.Text);
     }
 
     [Fact]

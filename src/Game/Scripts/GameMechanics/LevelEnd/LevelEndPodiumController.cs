@@ -21,6 +21,8 @@ public class LevelEndPodiumController : Component
     public Transform? trScoringHolderPlayer;
     public Transform? trScoringHolderOpponent;
     public Transform? trUsePerksHint;
+
+    private const float fPerksAwayDuration = 0.3f;
     public Transform? trFightingHolderPlayer;
     public Transform? trFightingHolderOpponent;
     public TowerController? towerPlayer;
@@ -287,12 +289,37 @@ public class LevelEndPodiumController : Component
     {
         towerPlayer?.OnLevelCompleted();
         towerOpponent?.OnLevelCompleted();
+        PutAwayPlayerPerks();
     }
 
     private void OnLevelFailed()
     {
         towerPlayer?.OnLevelFailed();
         towerOpponent?.OnLevelFailed();
+        PutAwayPlayerPerks();
+    }
+
+    /// <summary>
+    /// Once the fight is decided the perks left on the ring, and the hint over it, shrink away: they
+    /// can no longer be used, and the result's buttons come up where they stood.
+    /// </summary>
+    private void PutAwayPlayerPerks()
+    {
+        var perks = manager?.GetCharacter(CharacterController.CharacterType.Player)?.perksController;
+        for (var i = 0; i < (perks?.GetPerksCount() ?? 0); i++)
+        {
+            if (perks!.GetPerk(i) is { } perk && perk.Exists())
+            {
+                perk.Transform.CompleteTweens();
+                perk.Transform.TweenScale(Vector3.Zero, fPerksAwayDuration).SetEase(Ease.InBack);
+            }
+        }
+
+        if (trUsePerksHint != null)
+        {
+            trUsePerksHint.CompleteTweens();
+            trUsePerksHint.TweenScale(Vector3.Zero, fPerksAwayDuration).SetEase(Ease.InBack);
+        }
     }
 
     private void OnBuyExtraPerkAccepted() => towerPlayer?.OnBuyExtraPerkAccepted();

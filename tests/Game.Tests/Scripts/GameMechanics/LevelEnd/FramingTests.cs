@@ -11,7 +11,8 @@ public class FramingTests
     private static void AssertInView(RumbleRun.Engine.Camera camera, Vector3 world, string what)
     {
         var p = camera.WorldToScreenPoint(world);
-        Assert.True(p.Z > 0f && p.X >= 0f && p.X <= 540f && p.Y >= 0f && p.Y <= 960f, $"{what} at {world} shows at {p}");
+        var screen = camera.Scene.Screen;
+        Assert.True(p.Z > 0f && p.X >= 0f && p.X <= screen.Width && p.Y >= 0f && p.Y <= screen.Height, $"{what} at {world} shows at {p} on {screen.Width} × {screen.Height}");
     }
 
     /// <summary>The runner on its road's end, the camera come after it, then the road end reported.</summary>
@@ -37,10 +38,16 @@ public class FramingTests
         }
     }
 
-    [Fact]
-    public void From_the_fight_pose_both_towers_at_their_tallest_their_avatars_level_bars_and_the_players_perks_are_in_view()
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(320, 900)]
+    [InlineData(320, 480)]
+    [InlineData(1280, 1024)]
+    public void From_the_fight_pose_both_towers_at_their_tallest_their_avatars_level_bars_and_the_players_perks_are_in_view(int width, int height)
     {
         using var w = new FightWorld();
+        w.Scene.Screen.Width = width;
+        w.Scene.Screen.Height = height;
         w.Player.perksController!.GetPerks()!.Clear();
         for (var i = 0; i < 4; i++)
         {
@@ -81,5 +88,120 @@ public class FramingTests
         {
             AssertInView(camera, perk.collider!.Transform.TransformPoint(perk.collider.Center), "a perk");
         }
+    }
+
+    /// <summary>Where an object's renderers show on the 540 × 960 screen: their world bounds' corners, seen from the camera.</summary>
+    private static ScreenRect ScreenBox(RumbleRun.Engine.Camera camera, SceneObject obj)
+    {
+        var renderers = new List<MeshRenderer>();
+        obj.GetComponentsInChildren(renderers);
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var r in renderers)
+        {
+            var m = r.Transform.LocalToWorldMatrix;
+            for (var i = 0; i < 8; i++)
+            {
+                var (lo, hi) = (r.Mesh!.BoundsMin, r.Mesh.BoundsMax);
+                var corner = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
+                var p = camera.WorldToScreenPoint(Vector3.Transform(corner, m));
+                (min, max) = (Vector2.Min(min, new Vector2(p.X, p.Y)), Vector2.Max(max, new Vector2(p.X, p.Y)));
+            }
+        }
+
+        return new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    private static bool Overlap(ScreenRect a, ScreenRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    /// <summary>A fight of four bombs against the towers a middling scoring gives, run until the towers shoot.</summary>
+    private static (FightWorld World, RumbleRun.Engine.Camera Camera) RunningFight(bool bFirstGame = true)
+    {
+        var w = new FightWorld();
+        if (!bFirstGame)
+        {
+            w.Game.Stats.IncreasePlayedGamesCount();
+        }
+
+        w.Player.perksController!.GetPerks()!.Clear();
+        for (var i = 0; i < 4; i++)
+        {
+            w.GivePerk(w.Player, w.ShippedPerk("bomb"));
+        }
+
+        void Middling()
+        {
+            w.Player.interactionsController!.fFinishScore = 60f;
+            w.Opponent.interactionsController!.fFinishScore = 60f;
+        }
+
+        Middling();
+        w.Controller.OnItemScoreApplied += (_, _, _) => Middling();
+        var camera = ArriveAtRoadEnd(w);
+        var bRunning = false;
+        w.Controller.OnFightRun += () => bRunning = true;
+        w.Game.Host.RunUntil(() => bRunning, 60 * 20);
+        w.RunSeconds(0.1f);
+        return (w, camera);
+    }
+
+    [Fact]
+    public void In_the_fight_the_towers_fill_most_of_the_screens_height_and_each_perk_shows_at_least_64_pixels()
+    {
+        var (w, camera) = RunningFight();
+        using var _ = w;
+        foreach (var tower in new[] { w.TowerPlayer, w.TowerOpponent })
+        {
+            var foot = camera.WorldToScreenPoint(tower.Transform.Position);
+            var top = camera.WorldToScreenPoint(tower.GetAvatar()!.Transform.Position + new Vector3(0f, LevelBarModel.Height + 0.7f, 0f));
+            Assert.True((foot.Y - top.Y) / 960f >= 0.5f, $"{tower.Name} with {tower.GetStairsCount()} stairs spans {foot.Y - top.Y:0} of 960 px");
+        }
+
+        foreach (var perk in w.Player.perksController!.GetPerks()!)
+        {
+            var box = ScreenBox(camera, perk.SceneObject);
+            Assert.True(MathF.Min(box.Width, box.Height) >= 64f, $"a perk shows {box.Width:0} × {box.Height:0} px");
+            Assert.True(box.X >= 0f && box.X + box.Width <= 540f && box.Y >= 0f && box.Y + box.Height <= 960f, $"a perk shows at {box}");
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Once_the_fight_is_decided_the_perks_left_shrink_away_before_the_result_buttons_come_up(bool bWin)
+    {
+        var (w, camera) = RunningFight();
+        using var _ = w;
+        var perks = w.Player.perksController!.GetPerks()!.ToList();
+        Assert.All(perks, perk => Assert.True(ScreenBox(camera, perk.SceneObject).Width > 0f));
+
+        if (bWin)
+        {
+            w.Controller.CompleteLevel();
+        }
+        else
+        {
+            w.Controller.FailLevel();
+        }
+
+        w.RunSeconds(2f);
+        var finish = w.Scene.FindFirst<ViewFinishController>()!;
+        Assert.Equal(VisibilityState.Visible, finish.view!.VisibilityState);
+        Assert.All(perks, perk => Assert.Equal(Vector3.Zero, perk.Transform.LocalScale));
+        Assert.Equal(Vector3.Zero, w.Podium.trUsePerksHint!.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_tap_a_perk_hint_shows_in_the_first_fight_of_a_save_until_the_first_perk_is_used(bool bFirstGame, bool bShown)
+    {
+        var (w, _) = RunningFight(bFirstGame);
+        using var __ = w;
+        var hint = w.Scene.FindFirst<PerkHintController>()!.goHint!;
+        Assert.Equal(bShown, hint.ActiveInHierarchy);
+
+        w.Controller.CharacterUsedPerk(w.Player, w.Player.perksController!.GetPerk(0)!);
+        Assert.False(hint.ActiveInHierarchy);
     }
 }

@@ -43,11 +43,13 @@ public class PodiumTests
         w.Podium.OrderPlayerPerks();
         w.RunSeconds(0.55f);
 
+        // The ring is squeezed along each axis by the podium's radii.
         var centre = w.Podium.trPlayerPerksHolder!.Position;
+        var axes = w.Podium.v3AxisRadiuses;
         for (var i = 0; i < nPerks; i++)
         {
             var a = afDegrees[i] * MathF.PI / 180f;
-            var expected = centre + new Vector3(4f * MathF.Cos(a), 0f, 4f * MathF.Sin(a));
+            var expected = centre + new Vector3(axes.X * 4f * MathF.Cos(a), 0f, axes.Z * 4f * MathF.Sin(a));
             Assert.True(Vector3.Distance(expected, perks[i].Transform.Position) < 0.01f, $"perk {i} at {perks[i].Transform.Position}, not {expected}");
         }
     }
@@ -66,9 +68,10 @@ public class PodiumTests
         w.RunSeconds(3f);
 
         var centre = w.Podium.trPlayerPerksHolder!.Position;
+        var x = w.Podium.v3AxisRadiuses.X * 4f;
         Assert.False(perks[0].SceneObject.Exists());
-        Assert.True(Vector3.Distance(centre + new Vector3(4f, 0f, 0f), perks[1].Transform.Position) < 0.01f);
-        Assert.True(Vector3.Distance(centre + new Vector3(-4f, 0f, 0f), perks[2].Transform.Position) < 0.01f);
+        Assert.True(Vector3.Distance(centre + new Vector3(x, 0f, 0f), perks[1].Transform.Position) < 0.01f);
+        Assert.True(Vector3.Distance(centre + new Vector3(-x, 0f, 0f), perks[2].Transform.Position) < 0.01f);
     }
 
     [Fact]
