@@ -166,7 +166,7 @@ internal static class Program
         {
             services = DesktopServices.Open(dataDirectory, options);
         }
-        catch (Exception e) when (e is DataFolderInUseException or PreferenceStoreUnavailableException)
+        catch (Exception e) when (e is DataFolderInUseException or DataFolderUnusableException or PreferenceStoreUnavailableException)
         {
             return StartedGame.Failed($"RumbleRun: {e.Message}");
         }

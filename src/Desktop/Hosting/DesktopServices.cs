@@ -95,7 +95,23 @@ internal sealed class DesktopServices : IDisposable
     /// </summary>
     public static DesktopServices Open(string dataDirectory, DesktopOptions options, TextWriter? console = null)
     {
+        if (FolderPath.FileInTheWay(dataDirectory) is { } file)
+        {
+            throw new DataFolderUnusableException(file == dataDirectory
+                ? $"the data folder {dataDirectory} is a file, not a folder; give --data-dir a folder"
+                : $"the data folder {dataDirectory} cannot be made: {file} is a file, not a folder");
+        }
+
         Directory.CreateDirectory(dataDirectory);
+        try
+        {
+            FolderPath.ProveWritable(dataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderUnusableException($"the data folder {dataDirectory} cannot be written ({ErrorText(e)}); progress is kept there, so give the game a folder it can write with --data-dir", e);
+        }
+
         var folderLock = DataFolderLock.TryTake(dataDirectory) ?? throw new DataFolderInUseException(dataDirectory);
         try
         {
@@ -108,6 +124,18 @@ internal sealed class DesktopServices : IDisposable
         }
     }
 
+    /// <summary>The system's reason without the path of the file that was tried.</summary>
+    private static string ErrorText(Exception e)
+    {
+        if (e is UnauthorizedAccessException)
+        {
+            return "permission denied";
+        }
+
+        var cut = e.Message.IndexOf(" : '", StringComparison.Ordinal);
+        return cut > 0 ? e.Message[..cut] : e.Message;
+    }
+
     public void Dispose()
     {
         audio?.Dispose();
@@ -117,6 +145,9 @@ internal sealed class DesktopServices : IDisposable
         folderLock.Dispose();
     }
 }
+
+/// <summary>The data folder cannot be made or written: a file in its place, a read-only folder or disk.</summary>
+internal sealed class DataFolderUnusableException(string message, Exception? inner = null) : IOException(message, inner);
 
 /// <summary>Another instance of the game is using the data folder.</summary>
 internal sealed class DataFolderInUseException(string dataDirectory)

@@ -6,9 +6,9 @@ namespace RumbleRun.Desktop.Hosting;
 internal static class Screenshot
 {
     /// <summary>
-    /// Why a screenshot could not be written to <paramref name="path"/>, or null when it can: the
-    /// folder is made and the file opened for writing now, before any frame runs (a file this
-    /// made is removed again).
+    /// Why a screenshot could not be written to <paramref name="path"/>, or null when it can,
+    /// looked at before any frame runs without leaving anything behind: the missing folders are
+    /// made only when the picture is saved, so a run refused after this check makes none.
     /// </summary>
     public static string? CheckWritable(string path)
     {
@@ -20,20 +20,25 @@ internal static class Screenshot
                 return $"--screenshot {path} is a folder, not a file";
             }
 
-            var folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder))
+            if (File.Exists(full))
             {
-                Directory.CreateDirectory(folder);
+                using (new FileStream(full, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+                {
+                }
+
+                return null;
             }
 
-            var existed = File.Exists(full);
-            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
+            // The nearest folder that exists must take new files; nothing on the way may be a file.
+            var folder = Path.GetDirectoryName(full) ?? "";
+            if (FolderPath.FileInTheWay(folder) is { } file)
             {
+                return $"--screenshot cannot be written to {path}: {file} is a file, not a folder";
             }
 
-            if (!existed)
+            if (FolderPath.NearestExisting(folder) is { Length: > 0 } existing)
             {
-                File.Delete(full);
+                FolderPath.ProveWritable(existing);
             }
 
             return null;

@@ -13,7 +13,7 @@ internal static class ViewMatrices
     public static Matrix4x4 View(Camera camera) => camera.ViewMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
 
     /// <summary>OpenGL's perspective matrix (depth from −1 at the near plane to 1 at the far one).</summary>
-    public static Matrix4x4 Projection(Camera camera, float aspect) => Projection(camera.FieldOfView, camera.Near, camera.Far, aspect);
+    public static Matrix4x4 Projection(Camera camera, float aspect) => Projection(camera.FieldOfViewFor(aspect), camera.Near, camera.Far, aspect);
 
     /// <inheritdoc cref="Projection(Camera, float)"/>
     public static Matrix4x4 Projection(float fieldOfView, float nearPlane, float farPlane, float aspect)

@@ -71,7 +71,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     // Unbuffered: a line is in the file when Write returns, and closing has nothing left to write.
     private FileStream Open()
     {
-        var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        var stream = LinkSafeFile.OpenAppend(FilePath);
         length = stream.Length;
         return stream;
     }

@@ -122,7 +122,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         {
             Directory.CreateDirectory(dataDirectory);
             // Unbuffered: each line goes out in one write, and a stream that failed has nothing left to flush when closed.
-            file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+            file = LinkSafeFile.OpenAppend(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

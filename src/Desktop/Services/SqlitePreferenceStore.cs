@@ -86,11 +86,23 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         this.maxPageCount = maxPageCount;
         Directory.CreateDirectory(dataDirectory);
         FilePath = Path.Combine(dataDirectory, FileName);
-        foreach (var path in (ReadOnlySpan<string>)[FilePath, FilePath + "-wal"])
+        foreach (var path in (ReadOnlySpan<string>)[FilePath, FilePath + "-wal", FilePath + "-shm"])
         {
             if (Directory.Exists(path))
             {
                 throw new PreferenceStoreUnavailableException($"{path} is a folder, not a file; move it away and start again (the game did not touch it)");
+            }
+        }
+
+        // SQLite would write its log and its index through a link, into whatever it points at, and
+        // make the file a link to nothing points at; a link to a database is read, and set aside
+        // if it is not this game's.
+        foreach (var path in (ReadOnlySpan<string>)[FilePath + "-wal", FilePath + "-shm", FilePath])
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget != null && (path != FilePath || info.ResolveLinkTarget(returnFinalTarget: true) is not { Exists: true }))
+            {
+                throw new PreferenceStoreUnavailableException($"{path} is a symbolic link; the game writes nothing through a link, so move it away and start again (the game did not touch it)");
             }
         }
 
@@ -451,10 +463,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private string? CheckHeaders()
     {
         var magic = "SQLite format 3\0"u8;
-        var head = ReadStart(FilePath, 100);
+        var head = ReadStart(FilePath, 100, out var length);
         if (head.Length > 0 && (head.Length < 100 || !head.AsSpan(0, magic.Length).SequenceEqual(magic)))
         {
-            return $"it is {head.Length} bytes long and does not start as a database";
+            return $"it is {length} bytes long and does not start as a database";
         }
 
         var wal = FilePath + "-wal";
@@ -463,14 +475,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             return null;
         }
 
-        var header = ReadStart(wal, 32);
+        var header = ReadStart(wal, 32, out _);
         return header.Length == 0 || IsWalHeader(header) ? null : "its write-ahead log does not start with a valid header";
     }
 
-    private static byte[] ReadStart(string path, int count)
+    /// <summary>The first <paramref name="count"/> bytes of the file, and its whole length.</summary>
+    private static byte[] ReadStart(string path, int count, out long length)
     {
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        var buffer = new byte[Math.Min(count, file.Length)];
+        length = file.Length;
+        var buffer = new byte[Math.Min(count, length)];
         file.ReadExactly(buffer);
         return buffer;
     }
@@ -517,9 +531,43 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             return $"integrity check says: {check}";
         }
 
+        // Another program's database is not taken over: anything but this store's one table, or
+        // that table with other columns, makes it a file this game did not write.
+        var foreign = new List<string>();
+        using (var schema = reading.CreateCommand())
+        {
+            schema.CommandText = "SELECT type, name FROM sqlite_master WHERE name NOT IN ('preferences', 'sqlite_autoindex_preferences_1')";
+            using var rows = schema.ExecuteReader();
+            while (rows.Read())
+            {
+                foreign.Add($"{rows.GetString(0)} '{rows.GetString(1)}'");
+            }
+        }
+
+        if (foreign.Count > 0)
+        {
+            return $"it holds what this game never writes: {string.Join(", ", foreign.Take(5))}{(foreign.Count > 5 ? ", ..." : "")}";
+        }
+
         if (Execute(reading, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'preferences'") is not long tables || tables == 0)
         {
             return "";
+        }
+
+        var columns = new List<string>();
+        using (var info = reading.CreateCommand())
+        {
+            info.CommandText = "SELECT name, type, \"notnull\", pk FROM pragma_table_info('preferences')";
+            using var rows = info.ExecuteReader();
+            while (rows.Read())
+            {
+                columns.Add($"{rows.GetString(0)} {rows.GetString(1)} {rows.GetInt64(2)} {rows.GetInt64(3)}");
+            }
+        }
+
+        if (!columns.SequenceEqual(["key TEXT 1 1", "kind TEXT 1 0", "value  0 0"]))
+        {
+            return $"its preferences table is not this game's (columns {string.Join(", ", columns.Select(static c => c[..c.IndexOf(' ')]))})";
         }
 
         using var select = reading.CreateCommand();

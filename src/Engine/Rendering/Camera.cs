@@ -8,8 +8,20 @@ namespace RumbleRun.Engine;
 /// </summary>
 public sealed class Camera : Component
 {
-    /// <summary>Vertical field of view in degrees.</summary>
+    /// <summary>
+    /// The narrowest screen shape a view is framed for, the portrait 540 × 960: on a narrower screen
+    /// the vertical field widens so the sides still show what they show there.
+    /// </summary>
+    public const float MinAspect = 540f / 960f;
+
+    /// <summary>Vertical field of view in degrees, on screens no narrower than <see cref="MinAspect"/>.</summary>
     public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>The vertical field of view in degrees on a screen of the given width over height.</summary>
+    public float FieldOfViewFor(float aspect) =>
+        aspect <= 0f || aspect >= MinAspect
+            ? FieldOfView
+            : 2f * MathF.Atan(MathF.Tan(FieldOfView * MathUtil.Deg2Rad * 0.5f) * MinAspect / aspect) * MathUtil.Rad2Deg;
 
     public float Near { get; set; } = 0.3f;
 
@@ -32,8 +44,8 @@ public sealed class Camera : Component
     {
         var screen = Scene.Screen;
         var p = Vector3.Transform(world, ViewMatrix);
-        var f = 1f / MathF.Tan(FieldOfView * MathUtil.Deg2Rad * 0.5f);
         var aspect = screen.Height > 0 ? screen.Width / (float)screen.Height : 1f;
+        var f = 1f / MathF.Tan(FieldOfViewFor(aspect) * MathUtil.Deg2Rad * 0.5f);
         var z = MathF.Abs(p.Z) < 1e-6f ? 1e-6f : p.Z;
         var ndcX = f / aspect * p.X / z;
         var ndcY = f * p.Y / z;

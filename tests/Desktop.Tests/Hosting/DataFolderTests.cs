@@ -76,6 +76,34 @@ public sealed class DataFolderTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("", "is a file, not a folder; give --data-dir a folder")]
+    [InlineData("sub", "cannot be made: ")]
+    public void A_file_where_the_data_folder_should_be_is_said_in_one_line_and_the_program_exits_with_1(string below, string expected)
+    {
+        var file = Path.Combine(dataDirectory, "a-file");
+        File.WriteAllText(file, "not a folder");
+        var run = ProgramRun.Start(dataDirectory, "--headless", "--frames", "5", "--data-dir", Path.Combine(file, below));
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains(expected, Assert.Single(run.ErrorLines));
+        Assert.Equal("not a folder", File.ReadAllText(file));
+    }
+
+    [SkippableFact]
+    public void A_screenshot_of_a_refused_run_makes_no_folders()
+    {
+        Skip.IfNot(StartShot.HasDisplay, StartShot.NoDisplay);
+        var file = Path.Combine(dataDirectory, "a-file");
+        File.WriteAllText(file, "not a folder");
+        var shot = Path.Combine(dataDirectory, "shots", "new", "shot.png");
+
+        var run = ProgramRun.Start(dataDirectory, "--mute", "--frames", "5", "--screenshot", shot, "--data-dir", file);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.False(Directory.Exists(Path.Combine(dataDirectory, "shots")));
+    }
+
     [Fact]
     public void A_damaged_save_is_said_on_the_console_with_where_the_log_is_and_the_rest_of_the_log_stays_in_its_file()
     {

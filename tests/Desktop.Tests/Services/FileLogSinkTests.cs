@@ -53,11 +53,9 @@ public sealed class FileLogSinkTests
     public void A_log_file_that_cannot_be_written_is_dropped_and_said_once_on_the_other_sinks()
     {
         Skip.IfNot(File.Exists("/dev/full"), "needs /dev/full, a device that is always full");
-        using var dir = new TempDirectory();
-        File.CreateSymbolicLink(dir.File(FileLogSink.DefaultFileName), "/dev/full");
         var recorder = new RecordingLogSink();
         var log = new Log();
-        using (var file = new FileLogSink(dir.Path))
+        using (var file = new FileLogSink("/dev", "full"))
         {
             log.AddSink(file);
             log.AddSink(recorder);
@@ -69,8 +67,25 @@ public sealed class FileLogSinkTests
         log.Write("after the file closed");
         Assert.Equal(5, recorder.Lines.Count);
         var warning = Assert.Single(recorder.Entries, e => e.Level == LogLevel.Warning);
-        Assert.StartsWith($"Log: cannot write to the log file {dir.File(FileLogSink.DefaultFileName)} (", warning.Line);
+        Assert.StartsWith("Log: cannot write to the log file /dev/full (", warning.Line);
         Assert.Equal(["first", "second", "third", "after the file closed"], recorder.Lines.Where(l => l != warning.Line));
+    }
+
+    [Theory]
+    [InlineData(FileLogSink.DefaultFileName)]
+    [InlineData("nowhere")]
+    public void A_link_in_the_logs_place_is_refused_and_what_it_points_at_is_left_as_it_was(string target)
+    {
+        using var dir = new TempDirectory();
+        var victim = dir.File("victim.txt");
+        File.WriteAllText(victim, "the player's own file");
+        File.CreateSymbolicLink(dir.File(FileLogSink.DefaultFileName), target == "nowhere" ? dir.File("nowhere") : victim);
+
+        var e = Assert.Throws<IOException>(() => new FileLogSink(dir.Path));
+
+        Assert.Contains("symbolic link", e.Message);
+        Assert.Equal("the player's own file", File.ReadAllText(victim));
+        Assert.False(File.Exists(dir.File("nowhere")));
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public sealed class JsonLinesAnalyticsTests
     }
 
     [SkippableFact]
-    public void An_analytics_file_on_a_full_disk_drops_its_events_with_one_warning_and_never_stops_the_game()
+    public void A_link_in_place_of_an_analytics_file_drops_its_events_with_one_warning_and_never_stops_the_game()
     {
         Skip.IfNot(File.Exists("/dev/full"), "needs /dev/full, a device that is always full");
         using var dir = new TempDirectory();
@@ -69,6 +69,7 @@ public sealed class JsonLinesAnalyticsTests
         var warning = Assert.Single(recorder.Entries);
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains("analytics-ga.jsonl", warning.Line);
+        Assert.Contains("symbolic link", warning.Line);
         Assert.Contains("\"fine\"", Assert.Single(File.ReadAllLines(dir.File("analytics-flurry.jsonl"))));
     }
 

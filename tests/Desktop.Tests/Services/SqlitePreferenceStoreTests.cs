@@ -127,6 +127,9 @@ public sealed class SqlitePreferenceStoreTests
     [InlineData("torn pages")]
     [InlineData("one byte")]
     [InlineData("a garbage write-ahead log")]
+    [InlineData("another program's database")]
+    [InlineData("another program's tables beside ours")]
+    [InlineData("a preferences table of another schema")]
     public void A_damaged_file_is_set_aside_and_the_store_starts_on_defaults(string damage)
     {
         using var dir = new TempDirectory();
@@ -164,6 +167,10 @@ public sealed class SqlitePreferenceStoreTests
     [InlineData("locked by another program")]
     [InlineData("prefs.db is a folder")]
     [InlineData("the write-ahead log is a folder")]
+    [InlineData("the index is a folder")]
+    [InlineData("the write-ahead log is a link")]
+    [InlineData("the index is a link")]
+    [InlineData("prefs.db is a link to nothing")]
     public void A_store_that_cannot_be_read_but_is_not_damaged_is_left_untouched_and_does_not_open(string trouble)
     {
         using var dir = new TempDirectory();
@@ -178,7 +185,7 @@ public sealed class SqlitePreferenceStoreTests
 
         Assert.DoesNotContain('\n', e.Message);
         Assert.Contains("the game did not touch it", e.Message);
-        Assert.Contains(trouble == "locked by another program" ? "locked by another program" : "is a folder", e.Message);
+        Assert.Contains(trouble == "locked by another program" ? "locked by another program" : trouble.Contains("link") ? "is a symbolic link" : "is a folder", e.Message);
         Assert.Empty(recorder.Lines);
         Assert.Equal(before, Snapshot(dir));
     }
@@ -315,16 +322,66 @@ public sealed class SqlitePreferenceStoreTests
                 Directory.CreateDirectory(path);
                 File.WriteAllText(Path.Combine(path, "keep"), "a folder that happens to have the name");
                 return null;
-            default:
+            case "the write-ahead log is a folder":
                 Directory.CreateDirectory(path + "-wal");
                 return null;
+            case "the index is a folder":
+                Directory.CreateDirectory(path + "-shm");
+                return null;
+            case "prefs.db is a link to nothing":
+                File.Delete(path);
+                File.CreateSymbolicLink(path, dir.File("nothing-here"));
+                return null;
+            default:
+                File.WriteAllText(dir.File("elsewhere"), "a file of the player's");
+                File.CreateSymbolicLink(path + (trouble.Contains("index") ? "-shm" : "-wal"), dir.File("elsewhere"));
+                return null;
         }
+    }
+
+    [Fact]
+    public void A_file_that_is_not_a_database_is_said_to_be_as_long_as_it_is()
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File(SqlitePreferenceStore.FileName), new string('x', 5000));
+        var recorder = new RecordingLogSink();
+        var log = new Log();
+        log.AddSink(recorder);
+
+        using var store = new SqlitePreferenceStore(dir.Path, log);
+
+        Assert.Contains("it is 5000 bytes long and does not start as a database", Assert.Single(recorder.Lines));
+    }
+
+    [Fact]
+    public void A_link_to_another_programs_database_is_set_aside_and_that_database_is_left_as_it_was()
+    {
+        using var dir = new TempDirectory();
+        using var elsewhere = new TempDirectory();
+        var foreign = elsewhere.File("contacts.db");
+        RunSql(foreign, "PRAGMA journal_mode = DELETE; CREATE TABLE contacts (name TEXT); INSERT INTO contacts VALUES ('Ann')");
+        var original = File.ReadAllBytes(foreign);
+        var path = dir.File(SqlitePreferenceStore.FileName);
+        File.CreateSymbolicLink(path, foreign);
+
+        using (var store = new SqlitePreferenceStore(dir.Path, new Log()))
+        {
+            Assert.NotNull(store.Notice);
+            store.SetInt("Money", 7);
+        }
+
+        Assert.Equal(original, File.ReadAllBytes(foreign));
+        Assert.Equal(["contacts.db"], Directory.GetFileSystemEntries(elsewhere.Path).Select(Path.GetFileName));
+        Assert.Equal(foreign, new FileInfo(path + ".damaged-1").LinkTarget);
+        Assert.Null(new FileInfo(path).LinkTarget);
+        using var reopened = new SqlitePreferenceStore(dir.Path, new Log());
+        Assert.Equal(7, reopened.GetInt("Money"));
     }
 
     /// <summary>Every file and folder under the data folder with its bytes.</summary>
     private static string Snapshot(TempDirectory dir) =>
         string.Join("\n", Directory.GetFileSystemEntries(dir.Path, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
-            .Select(p => File.Exists(p) ? $"{p} {Convert.ToHexString(File.ReadAllBytes(p))}" : p));
+            .Select(p => new FileInfo(p).LinkTarget is { } target ? $"{p} -> {target}" : File.Exists(p) ? $"{p} {Convert.ToHexString(File.ReadAllBytes(p))}" : p));
 
     private static void MakeDamaged(string damage, string path)
     {
@@ -338,6 +395,15 @@ public sealed class SqlitePreferenceStoreTests
                 break;
             case "a database of another shape":
                 RunSql(path, "CREATE TABLE preferences (name TEXT, amount INTEGER); INSERT INTO preferences VALUES ('Money', 5)");
+                break;
+            case "another program's database":
+                RunSql(path, "CREATE TABLE scores (name TEXT, points INTEGER); INSERT INTO scores VALUES ('Ann', 3)");
+                break;
+            case "another program's tables beside ours":
+                RunSql(path, "CREATE TABLE preferences (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value); CREATE TABLE notes (text TEXT)");
+                break;
+            case "a preferences table of another schema":
+                RunSql(path, "CREATE TABLE preferences (key TEXT, kind TEXT, value); INSERT INTO preferences VALUES ('Money', 'int', 5)");
                 break;
             case "a value of the wrong type":
                 RunSql(path, "CREATE TABLE preferences (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value); INSERT INTO preferences VALUES ('Money', 'int', 'lots')");

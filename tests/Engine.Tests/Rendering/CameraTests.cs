@@ -36,6 +36,34 @@ public class CameraTests
     }
 
     [Theory]
+    [InlineData(540, 960)]
+    [InlineData(320, 900)]
+    [InlineData(320, 1280)]
+    [InlineData(1280, 1024)]
+    public void A_narrower_screen_than_portrait_540_by_960_widens_the_view_so_the_sides_stay_in_sight(int width, int height)
+    {
+        using var host = new HeadlessHost();
+        var camera = host.Scene.CreateObject("camera").AddComponent<Camera>();
+
+        // A point on the side edge of the portrait view, and one at the top of any view.
+        var side = new Vector3(MathF.Tan(30f * MathUtil.Deg2Rad) * Camera.MinAspect * 10f, 0f, 10f);
+        host.Scene.Screen.Width = width;
+        host.Scene.Screen.Height = height;
+        var p = camera.WorldToScreenPoint(side);
+        var narrower = width / (float)height < Camera.MinAspect - 1e-4f;
+        if (width * 960 == height * 540 || narrower)
+        {
+            Assert.Equal(width, p.X, 0.5f);
+        }
+        else
+        {
+            Assert.True(p.X < width, $"the side shows at {p.X} of {width}");
+        }
+
+        Assert.Equal(narrower, camera.FieldOfViewFor(width / (float)height) > 60.001f);
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 10f, 270f, 480f)]
     [InlineData(1f, 0f, 10f, 353.138f, 480f)]
     [InlineData(0f, 1f, 10f, 270f, 396.862f)]

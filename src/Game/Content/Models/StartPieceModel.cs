@@ -20,6 +20,9 @@ public static class StartPieceModel
     private const float Depth = 14f;
     private const float BeamHeight = 10.4f;
 
+    // The balloons hang at the posts' sides halfway up, clear of the top row of the interface.
+    private const float BalloonHeight = 6.2f;
+
     private static readonly Lazy<Mesh> PlatformMesh = new(() =>
     {
         var m = new MeshComposer(3)
@@ -45,8 +48,8 @@ public static class StartPieceModel
         {
             m.Box(0, new Vector3(side * Span, BeamHeight * 0.5f, 0f), new Vector3(0.6f, BeamHeight, 0.6f))
                 .Box(2, new Vector3(side * Span, 0.2f, 0f), new Vector3(0.8f, 0.4f, 0.8f))
-                .Sphere(2, new Vector3(side * Span, BeamHeight + 1f, 0f), new Vector3(0.8f, 0.95f, 0.8f))
-                .Sphere(2, new Vector3(side * (Span - 0.6f), BeamHeight + 0.7f, 0.1f), new Vector3(0.7f, 0.85f, 0.7f));
+                .Sphere(2, new Vector3(side * (Span + 0.75f), BalloonHeight, 0f), new Vector3(0.8f, 0.95f, 0.8f))
+                .Sphere(2, new Vector3(side * (Span + 0.65f), BalloonHeight - 1.1f, 0.1f), new Vector3(0.7f, 0.85f, 0.7f));
         }
 
         return m.Box(1, new Vector3(0f, BeamHeight, 0f), new Vector3(Span * 2f + 0.8f, 1.1f, 0.6f)).ToMesh("Start Arch");
@@ -60,8 +63,8 @@ public static class StartPieceModel
         var arch = ModelParts.Node(root.Transform, ArchName, new Vector3(LaneOffset, 0f, 12f)).Transform;
         ModelParts.AddRenderer(arch.SceneObject, ArchMesh.Value,
             palette.Solid(ModelColors.White), palette.Solid(ModelColors.Player), palette.Solid(ModelColors.Yellow));
-        ModelParts.Text(arch, LabelName, "START", 0.95f, Color.White, new Vector3(0f, BeamHeight, -0.35f));
-        return new Parts(root, arch);
+        var sign = ModelParts.Text(arch, LabelName, "START", 0.95f, Color.White, new Vector3(0f, BeamHeight, -0.35f));
+        return new Parts(root, arch, sign);
     }
 
     /// <summary>
@@ -69,5 +72,6 @@ public static class StartPieceModel
     /// the player's): a platform behind the start lines and an arch over the player's road.
     /// </summary>
     /// <param name="Arch">The arch (local x = 5.5, 3 units past the start), its "START" sign in its "Label" child.</param>
-    public sealed record Parts(SceneObject Root, Transform Arch);
+    /// <param name="Sign">The "START" text on the beam.</param>
+    public sealed record Parts(SceneObject Root, Transform Arch, TextMesh Sign);
 }

@@ -10,7 +10,12 @@ namespace Quarvel.Content;
 /// </summary>
 public static class RoadPieceTemplates
 {
-    public static SceneObject BuildStart(ModelPalette palette) => StartPieceModel.Build(palette).Root;
+    public static SceneObject BuildStart(ModelPalette palette)
+    {
+        var parts = StartPieceModel.Build(palette);
+        parts.Root.AddComponent<StartSignController>().textSign = parts.Sign;
+        return parts.Root;
+    }
 
     public static SceneObject BuildFinish(ModelPalette palette, SceneObject stair)
     {

@@ -31,6 +31,30 @@ public class StartArchTests
         }
     }
 
+    [Fact]
+    public void The_arch_balloons_stand_below_the_top_row_and_its_sign_fades_as_the_run_begins()
+    {
+        using var game = new GameTestHost();
+        game.RunUntilSpawned();
+        var arch = game.LevelManager.trLevelPlatformHolder!.Find("RoadChunk_Start/" + StartPieceModel.ArchName)!;
+        var renderer = arch.SceneObject.GetComponent<MeshRenderer>()!;
+        var camera = game.Scene.GetSingleton<CameraController>()!.camera!;
+        var world = renderer.Transform.LocalToWorldMatrix;
+        foreach (var index in renderer.Mesh!.GetIndices(2))
+        {
+            var p = Vector3.Transform(renderer.Mesh.Vertices[index], world);
+            var screen = camera.WorldToScreenPoint(p);
+            Assert.True(p.Y < 1f || screen.Y > 110f, $"a balloon shows at {screen.Y:0} px from the top, under the top row");
+        }
+
+        var sign = arch.Find(StartPieceModel.LabelName)!.SceneObject.GetComponent<TextMesh>()!;
+        Assert.Equal(1f, sign.Color.A);
+        game.Host.Input.TouchDown(new Vector2(270f, 700f));
+        game.Host.RunSeconds(0.5f);
+        Assert.True(game.Datas.bIsFirstTouchOccured);
+        Assert.Equal(0f, sign.Color.A);
+    }
+
     /// <summary>The beam is the arch's second material slot, on its own.</summary>
     private static (Vector3 Min, Vector3 Max) BeamBounds(MeshRenderer renderer)
     {

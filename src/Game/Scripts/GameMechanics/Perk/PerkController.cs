@@ -275,8 +275,8 @@ public class PerkController : Component
             return false;
         }
 
-        var f = 1f / MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f);
         var aspect = screen.Width / (float)screen.Height;
+        var f = 1f / MathF.Tan(camera.FieldOfViewFor(aspect) * MathUtil.Deg2Rad * 0.5f);
         var ndcX = screenPoint.X / screen.Width * 2f - 1f;
         var ndcY = 1f - screenPoint.Y / screen.Height * 2f;
         var direction = Vector3.Normalize(Vector3.Transform(new Vector3(ndcX * aspect / f, ndcY / f, 1f), camera.Transform.Rotation));

@@ -11,7 +11,8 @@ public class FramingTests
     private static void AssertInView(RumbleRun.Engine.Camera camera, Vector3 world, string what)
     {
         var p = camera.WorldToScreenPoint(world);
-        Assert.True(p.Z > 0f && p.X >= 0f && p.X <= 540f && p.Y >= 0f && p.Y <= 960f, $"{what} at {world} shows at {p}");
+        var screen = camera.Scene.Screen;
+        Assert.True(p.Z > 0f && p.X >= 0f && p.X <= screen.Width && p.Y >= 0f && p.Y <= screen.Height, $"{what} at {world} shows at {p} on {screen.Width} × {screen.Height}");
     }
 
     /// <summary>The runner on its road's end, the camera come after it, then the road end reported.</summary>
@@ -37,10 +38,16 @@ public class FramingTests
         }
     }
 
-    [Fact]
-    public void From_the_fight_pose_both_towers_at_their_tallest_their_avatars_level_bars_and_the_players_perks_are_in_view()
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(320, 900)]
+    [InlineData(320, 480)]
+    [InlineData(1280, 1024)]
+    public void From_the_fight_pose_both_towers_at_their_tallest_their_avatars_level_bars_and_the_players_perks_are_in_view(int width, int height)
     {
         using var w = new FightWorld();
+        w.Scene.Screen.Width = width;
+        w.Scene.Screen.Height = height;
         w.Player.perksController!.GetPerks()!.Clear();
         for (var i = 0; i < 4; i++)
         {
