@@ -94,7 +94,7 @@ internal static class ViewShot
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(Width, Height, "view shots");
             var fonts = new Fonts(static _ => { });
-            renderer = new SceneRenderer(fonts, static _ => { });
+            renderer = new SceneRenderer(fonts);
             ui = new UIRenderer(fonts, renderer);
             foreach (var job in jobs.GetConsumingEnumerable())
             {
