@@ -149,6 +149,8 @@ public class ViewFinishController : ViewController
         nStep = nLevel % nSteps == 0 ? nSteps : nLevel % nSteps;
 
         imgGunFg.FillAmount = (nStep - 1) / (float)nSteps;
+        // The card is seen before its count starts: it says where the fill stands, not the last level's words.
+        OnGunCount(100f * (nStep - 1) / nSteps);
         imgGunFg.KillTweens();
         imgGunFg.TweenFillAmount(nStep / (float)nSteps, fNewGunDuration).SetDelay(fNewGunDelay).SetEase(Ease.OutFlash);
         this.KillTweens();
