@@ -29,6 +29,9 @@ public static class GateModels
     /// <summary>Height of the value label and the icon above the road.</summary>
     public const float LabelHeight = 1.75f;
 
+    /// <summary>The value label's size: scaled by 1.5 for a fire rate, readable from the second gate pair ahead.</summary>
+    private const float ValueSize = 1.6f;
+
     private const float PanelBottom = 0.3f;
     private const float PanelTop = 3.2f;
     private const float HeaderHeight = 0.75f;
@@ -71,7 +74,7 @@ public static class GateModels
             new Vector3(0f, PanelTop + HeaderHeight * 0.5f + 0.04f, 0f), new Vector3(OptionWidth - PostWidth * 2f, HeaderHeight, 0.16f));
         var frame = ModelParts.AddRenderer(ModelParts.Node(t, FrameName, Vector3.Zero), FrameMesh.Value, palette.Solid(ModelColors.White));
         var headerText = ModelParts.Text(t, HeaderTextName, "", 0.42f, Color.White, new Vector3(0f, PanelTop + HeaderHeight * 0.5f + 0.04f, -0.12f));
-        var valueText = ModelParts.Text(t, ValueTextName, "", 1.3f, Color.White, new Vector3(0f, LabelHeight, FrontDepth));
+        var valueText = ModelParts.Text(t, ValueTextName, "", ValueSize, Color.White, new Vector3(0f, LabelHeight, FrontDepth));
         var icon = ModelParts.Node(t, IconName, new Vector3(0f, LabelHeight, FrontDepth)).AddComponent<SpriteRenderer>();
         var anchor = ModelParts.Node(t, ModelAnchorName, new Vector3(-0.25f, 1.5f, FrontDepth)).Transform;
         var markCorner = new Vector3(-(OptionWidth * 0.5f - PostWidth - MarkSize * 0.5f), PanelTop - MarkSize * 0.5f - 0.05f, FrontDepth * 2f);
