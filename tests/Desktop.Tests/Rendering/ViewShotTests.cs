@@ -27,6 +27,9 @@ public class ViewShotTests
 
     private static ScreenRect RectOf(SceneObject o) => o.GetComponent<RectTransform>()!.GetScreenRect();
 
+    /// <summary>The part of <paramref name="rect"/> between two shares of its width.</summary>
+    private static ScreenRect Part(ScreenRect rect, float from, float to) => rect with { X = rect.X + from * rect.Width, Width = (to - from) * rect.Width };
+
     private static int Count(Raylib_cs.Image image, ScreenRect rect, Func<Color, bool> test)
     {
         var n = 0;
@@ -203,6 +206,7 @@ public class ViewShotTests
             Shows(image, RectOf(main.view.SceneObject.Transform.Find("QuitButton")!.SceneObject), Red, 3000, "QUIT");
         });
 
+        game.Scene.GetSingleton<GameSettingsManager>()!.SetSfxVolume(40);
         main.OnButtonSettingsClick();
         game.Host.RunSeconds(0.5f);
         var settings = game.Scene.FindFirst<ViewSettingsController>()!;
@@ -214,6 +218,16 @@ public class ViewShotTests
             }
 
             Shows(image, RectOf(settings.view!.CancelButton!), Blue, 3000, "BACK");
+
+            // The music full, the sound at 40 %: each track green up to its knob, dark beyond it.
+            var music = RectOf(settings.sliderMusicVolume!.Track!);
+            Shows(image, Part(music, 0.05f, 0.85f), Green, 800, "the music's full track");
+            Shows(image, RectOf(settings.sliderMusicVolume.Handle!), White, 500, "the music's knob");
+            var sound = RectOf(settings.sliderSfxVolume!.Track!);
+            Shows(image, Part(sound, 0.03f, 0.28f), Green, 250, "the sound's track up to 40 %");
+            Assert.True(Count(image, Part(sound, 0.55f, 0.95f), Green) < 20, "the sound's track is green past 40 %");
+            Shows(image, RectOf(settings.sliderSfxVolume.Handle!), White, 500, "the sound's knob");
+            Shows(image, RectOf(settings.textSfxVolume!), White, 80, "40%");
         });
     }
 
