@@ -27,7 +27,7 @@ public static class SideBySide
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"side by side: {frames} frames a run, MSAA {(msaa ? "4x" : "off")}, game from level {level}, {rounds} rounds{(extraGameArgs.Count > 0 ? ", game " + string.Join(' ', extraGameArgs) : "")}"));
+            $"side by side: {frames} frames a run, smooth edges {(msaa ? "on (the bare window 4x multisampled, the game its edge filter)" : "off")}, game from level {level}, {rounds} rounds{(extraGameArgs.Count > 0 ? ", game " + string.Join(' ', extraGameArgs) : "")}"));
         var bare = new List<ChildRun.Frames>();
         var game = new List<ChildRun.Frames>();
         var starts = new List<ChildRun.Frames>();

@@ -5,7 +5,7 @@ using RumbleRun.Engine;
 namespace RumbleRun.Desktop.Hosting;
 
 /// <summary>
-/// Whether the window's frames have smoothed edges (4x multisampling): what <c>--msaa</c> says,
+/// Whether the window's frames have smoothed edges (an edge filter over the drawn world): what <c>--msaa</c> says,
 /// else the stored setting; a change of the setting during the game applies from the next frame.
 /// </summary>
 internal sealed class AntiAliasing(DesktopOptions options, IPreferenceStore preferences)

@@ -30,10 +30,8 @@ internal static class DesktopScene
     /// </summary>
     public static Scene Open(EngineServices services, GameData data, Task<SoundBank> sounds, DesktopOptions options)
     {
-        // What belongs to no scene is made on another thread from the start, so it is ready when the
-        // boot scene's load comes to it and no frame stops for it. A later build makes its own.
-        var prepared = Task.Run(() => LevelSceneContent.Prepare(data));
-        services.Scenes.Register(GameScene.Name, scene => BuildSteps(scene, data, sounds, Interlocked.Exchange(ref prepared, null), options.AutoPlay));
+        var preparation = new GameScenePreparation(data);
+        services.Scenes.Register(GameScene.Name, scene => BuildSteps(scene, data, sounds, preparation.Take(), options.AutoPlay));
         if (options.SkipBoot)
         {
             var game = new Scene(GameScene.Name, services);
@@ -43,6 +41,7 @@ internal static class DesktopScene
 
         var boot = new Scene(BootScene.Name, services);
         BootScene.Build(boot);
+        preparation.BeginAfterFirstFrame(boot);
         return boot;
     }
 

@@ -62,7 +62,7 @@ internal static class WindowHost
             var early = new List<string>();
             using var fonts = new Fonts(early.Add);
             WindowIcon.Apply(early.Add);
-            using var renderer = new SceneRenderer(fonts, early.Add);
+            using var renderer = new SceneRenderer(fonts);
             using var ui = new UIRenderer(fonts, renderer);
             StartupTimeline.Mark("graphics");
             var started = starting.GetAwaiter().GetResult();
@@ -279,8 +279,8 @@ internal static class WindowHost
             ui.Prepare(scene);
             renderer.BeginFrame(width, height, antiAliasing.On);
             renderer.Draw(scene, width, height);
-            ui.Draw(scene);
             renderer.EndFrame();
+            ui.Draw(scene);
             var saved = screenshot == null || Screenshot.Save(screenshot, error);
             Raylib.EndDrawing();
             StartupTimeline.Mark("first frame");

@@ -24,6 +24,10 @@ internal sealed class SceneRenderer : IDisposable
     private const int CullFrontFaces = 0;
     private const int CullBackFaces = 1;
     private const int SweepEveryFrames = 60;
+    private const int GlZero = 0;
+    private const int GlSourceAlpha = 0x0302;
+    private const int GlOneMinusSourceAlpha = 0x0303;
+    private const int GlAdd = 0x8006;
     private const float ShadowLift = 0.02f;
     private const float ShadowFadeHeight = 5f;
     private const float ShadowSpread = 1.3f;
@@ -50,7 +54,7 @@ internal sealed class SceneRenderer : IDisposable
     private Shaders? shaders;
     private RimPalette? rims;
     private readonly FrameBatch batch;
-    private readonly MultisampleTarget? multisample;
+    private readonly SmoothedFrame smoothed = new();
     private readonly GpuMeshCache meshes = new();
     private readonly SpriteTextureCache sprites = new();
     private readonly TextTextureCache texts;
@@ -74,18 +78,16 @@ internal sealed class SceneRenderer : IDisposable
     private Vector4 outlineColor = new(float.NaN);
     private float outlineWidth = float.NaN;
 
-    public SceneRenderer(Fonts fonts, Action<string> log)
+    // Whether the world's quads clear the frame's alpha where they cover it, which keeps the edge
+    // filter off them: textured, they are smooth already, and the filter would smear letters.
+    private bool sharpQuads;
+
+    public SceneRenderer(Fonts fonts)
     {
         texts = new TextTextureCache(fonts);
 
         // The UI draws through the same batch, after the scene.
         batch = new FrameBatch();
-        multisample = MultisampleTarget.TryCreate(out var why);
-        if (multisample == null)
-        {
-            log($"Anti-aliasing unavailable: {why}; edges are drawn unsmoothed");
-        }
-
     }
 
     /// <summary>
@@ -137,7 +139,9 @@ internal sealed class SceneRenderer : IDisposable
 
         DrawSky(settings, camera, viewProjection, width, height);
         SetFrameUniforms(settings, viewProjection, settings.Fog);
+        sharpQuads = smoothed.Active;
         DrawPasses(settings, view, projection, shadows: true);
+        sharpQuads = false;
 
         if (frame % SweepEveryFrames == 0)
         {
@@ -192,6 +196,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(Programs.Batch);
+        BlendQuads(true);
         if (shadows)
         {
             DrawBlobShadows(settings);
@@ -200,6 +205,7 @@ internal sealed class SceneRenderer : IDisposable
         CollectBlended();
         DrawBlended();
         ShowSoFar();
+        BlendQuads(false);
         Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
 
@@ -210,22 +216,22 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Starts a window frame: what follows is drawn with smoothed edges when
-    /// <paramref name="antiAliased"/> (into the multisampled target), else straight into the window.
+    /// Starts a window frame: the world that follows is drawn with smoothed edges when
+    /// <paramref name="antiAliased"/> (into the frame's texture), else straight into the window.
     /// </summary>
     public void BeginFrame(int width, int height, bool antiAliased)
     {
-        if (antiAliased && multisample != null && width > 0 && height > 0)
+        if (antiAliased && width > 0 && height > 0)
         {
-            multisample.Begin(width, height);
+            smoothed.Begin(width, height);
         }
     }
 
     /// <summary>After drawing into a texture, which leaves the window's framebuffer bound: back to the frame's.</summary>
-    public void ResumeFrame() => multisample?.Resume();
+    public void ResumeFrame() => smoothed.Resume();
 
-    /// <summary>Ends a window frame: the smoothed picture goes into the window, ready to be shown or saved.</summary>
-    public void EndFrame() => multisample?.Resolve();
+    /// <summary>Ends the world's part of a window frame: the smoothed picture goes into the window, for the interface to be drawn over.</summary>
+    public void EndFrame() => smoothed.Resolve();
 
     private Shaders Programs => shaders ??= new Shaders();
 
@@ -243,7 +249,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        multisample?.Dispose();
+        smoothed.Dispose();
         batch.Dispose();
         texts.Dispose();
         sprites.Dispose();
@@ -585,7 +591,22 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.DisableBackfaceCulling();
         }
 
+        BlendQuads(!meshes);
         Raylib.BeginShaderMode(Programs.Batch);
+    }
+
+    /// <summary>The usual blend, or for quads with <see cref="sharpQuads"/> the same colour with the frame's alpha scaled down by their cover.</summary>
+    private void BlendQuads(bool quads)
+    {
+        if (quads && sharpQuads)
+        {
+            Rlgl.SetBlendFactorsSeparate(GlSourceAlpha, GlOneMinusSourceAlpha, GlZero, GlOneMinusSourceAlpha, GlAdd, GlAdd);
+            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        }
+        else
+        {
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
     }
 
     private void DrawSprite(in SpriteItem item)

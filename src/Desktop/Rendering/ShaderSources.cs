@@ -223,4 +223,67 @@ internal static class ShaderSources
             }
         }
         """;
+
+    /// <summary>A quad of the library's 2D drawing, passing its texture coordinates on.</summary>
+    public const string ScreenVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 uv;
+
+        void main()
+        {
+            uv = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Smooths the frame's edges after it is drawn: where the brightness around a pixel changes
+    /// enough to be an edge, the edge's direction comes from the four diagonal neighbours and the
+    /// pixel is blended with samples along it, up to four pixels either way for the long shallow steps.
+    /// A blend that leaves the neighbourhood's brightness range (across a thin line, say) falls
+    /// back to the shorter one. The frame's alpha says how much of a pixel may be smoothed: the
+    /// world's textured quads clear it where they cover, so letters stay crisp.
+    /// </summary>
+    public const string EdgeFilterFragment = """
+        #version 330
+        in vec2 uv;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+
+        const vec3 toLuma = vec3(0.299, 0.587, 0.114);
+
+        void main()
+        {
+            vec4 centre = texture(texture0, uv);
+            vec3 middle = centre.rgb;
+            float lumaNW = dot(texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb, toLuma);
+            float lumaNE = dot(texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb, toLuma);
+            float lumaSW = dot(texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb, toLuma);
+            float lumaSE = dot(texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb, toLuma);
+            float lumaM = dot(middle, toLuma);
+            float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
+            float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));
+            if (lumaMax - lumaMin < max(0.0312, lumaMax * 0.125))
+            {
+                finalColor = vec4(middle, 1.0);
+                return;
+            }
+
+            vec2 dir = vec2((lumaSW + lumaSE) - (lumaNW + lumaNE), (lumaNW + lumaSW) - (lumaNE + lumaSE));
+            float reduce = max((lumaNW + lumaNE + lumaSW + lumaSE) * (0.25 / 8.0), 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
+            vec3 near = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb
+                + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 wide = near * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb
+                + texture(texture0, uv + dir * 0.5).rgb);
+            float lumaWide = dot(wide, toLuma);
+            vec3 blended = lumaWide < lumaMin || lumaWide > lumaMax ? near : wide;
+            finalColor = vec4(mix(middle, blended, centre.a), 1.0);
+        }
+        """;
 }

@@ -11,6 +11,13 @@ namespace RumbleRun.Engine;
 internal static class Instantiator
 {
     private static readonly Dictionary<Type, FieldInfo[]> fieldCache = [];
+    private static readonly Dictionary<Type, bool> startsEmptyCache = [];
+    private static readonly Dictionary<Type, (Type Element, Func<int, IList> Make)> listCache = [];
+
+    // A copy's bookkeeping is kept for the next one on the same thread, so a level's spawn does not
+    // grow and drop a map per object; a copy made while another is under way gets its own.
+    [ThreadStatic]
+    private static CopyScratch? spareScratch;
 
     public static SceneObject Copy(SceneObject original, Scene scene, Transform? parent, bool worldPositionStays)
     {
@@ -19,16 +26,28 @@ internal static class Instantiator
             throw new InvalidOperationException($"'{original.Name}' is destroyed and cannot be copied");
         }
 
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyObject(original, scene, map);
-        copy.Name = original.Name + "(Clone)";
-
-        var copies = new List<(Component Source, Component Copy)>();
-        CopyComponents(original, map, copies);
-        foreach (var (_, c) in copies)
+        var scratch = spareScratch ?? new CopyScratch();
+        spareScratch = null;
+        var map = scratch.Map;
+        var copies = scratch.Copies;
+        SceneObject copy;
+        try
         {
-            RemapFields(c, map);
-            c.RunOnCopied();
+            copy = CopyObject(original, scene, map);
+            copy.Name = original.Name + "(Clone)";
+            CopyComponents(original, map, copies);
+            for (var i = 0; i < copies.Count; i++)
+            {
+                RemapFields(copies[i].Copy, map);
+                copies[i].Copy.RunOnCopied();
+            }
+        }
+        finally
+        {
+            // Cleared so the spare holds on to nothing of this copy or its template.
+            map.Clear();
+            copies.Clear();
+            spareScratch = scratch;
         }
 
         if (parent != null)
@@ -67,7 +86,7 @@ internal static class Instantiator
         return copy;
     }
 
-    private static void CopyComponents(SceneObject source, Dictionary<object, object> map, List<(Component, Component)> copies)
+    private static void CopyComponents(SceneObject source, Dictionary<object, object> map, List<(Component Source, Component Copy)> copies)
     {
         var target = (SceneObject)map[source];
         foreach (var c in source.components)
@@ -120,6 +139,12 @@ internal static class Instantiator
         if (value is Array array)
         {
             var elementType = array.GetType().GetElementType()!;
+            if (elementType.IsValueType)
+            {
+                // Values hold no references to redirect: a fresh array of the same values.
+                return array.Clone();
+            }
+
             var copy = Array.CreateInstance(elementType, array.Length);
             for (var i = 0; i < array.Length; i++)
             {
@@ -134,10 +159,10 @@ internal static class Instantiator
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
             var list = (IList)value;
-            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
-            var elementType = type.GetGenericArguments()[0];
-            foreach (var element in list)
+            var copy = NewList(type, list.Count, out var elementType);
+            for (var i = 0; i < list.Count; i++)
             {
+                var element = list[i];
                 copy.Add(element == null ? null : Remap(element, map, elementType));
             }
 
@@ -145,12 +170,48 @@ internal static class Instantiator
         }
 
         // Run-time bookkeeping (sets, maps, queues) starts empty in the copy rather than shared.
-        if (value is IEnumerable and not string && type.GetConstructor(Type.EmptyTypes) != null)
+        if (value is IEnumerable and not string && StartsEmpty(type))
         {
             return Activator.CreateInstance(type);
         }
 
         return value;
+    }
+
+    private static IList NewList(Type listType, int capacity, out Type elementType)
+    {
+        (Type Element, Func<int, IList> Make) maker;
+        lock (listCache)
+        {
+            if (!listCache.TryGetValue(listType, out maker))
+            {
+                var element = listType.GetGenericArguments()[0];
+                var make = typeof(Instantiator).GetMethod(nameof(MakeList), BindingFlags.NonPublic | BindingFlags.Static)!
+                    .MakeGenericMethod(element)
+                    .CreateDelegate<Func<int, IList>>();
+                maker = (element, make);
+                listCache[listType] = maker;
+            }
+        }
+
+        elementType = maker.Element;
+        return maker.Make(capacity);
+    }
+
+    private static IList MakeList<T>(int capacity) => new List<T>(capacity);
+
+    private static bool StartsEmpty(Type type)
+    {
+        lock (startsEmptyCache)
+        {
+            if (!startsEmptyCache.TryGetValue(type, out var empty))
+            {
+                empty = type.GetConstructor(Type.EmptyTypes) != null;
+                startsEmptyCache[type] = empty;
+            }
+
+            return empty;
+        }
     }
 
     private static FieldInfo[] FieldsOf(Type type)
@@ -178,5 +239,11 @@ internal static class Instantiator
             fieldCache[type] = cached;
             return cached;
         }
+    }
+
+    private sealed class CopyScratch
+    {
+        public readonly Dictionary<object, object> Map = new(ReferenceEqualityComparer.Instance);
+        public readonly List<(Component Source, Component Copy)> Copies = [];
     }
 }

@@ -14,6 +14,11 @@ public sealed class ParticleEmitter : Component
 {
     private const float FadeFraction = 0.4f;
 
+    // Arrays of destroyed emitters, by length, for the next emitter of that size: effects are
+    // copied and destroyed all through a level, and each would otherwise make its array anew.
+    [ThreadStatic]
+    private static Dictionary<int, Stack<Particle[]>>? spareArrays;
+
     private Particle[] particles = [];
     private int aliveCount;
     private float emitDebt;
@@ -69,6 +74,24 @@ public sealed class ParticleEmitter : Component
     protected internal override void OnDisable()
     {
         IsPlaying = false;
+        aliveCount = 0;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (particles.Length > 0)
+        {
+            spareArrays ??= [];
+            if (!spareArrays.TryGetValue(particles.Length, out var spares))
+            {
+                spares = new Stack<Particle[]>();
+                spareArrays[particles.Length] = spares;
+            }
+
+            spares.Push(particles);
+        }
+
+        particles = [];
         aliveCount = 0;
     }
 
@@ -173,7 +196,9 @@ public sealed class ParticleEmitter : Component
         var capacity = Math.Max(0, MaxParticles);
         if (particles.Length != capacity)
         {
-            var resized = new Particle[capacity];
+            var resized = spareArrays != null && spareArrays.TryGetValue(capacity, out var spares) && spares.TryPop(out var spare)
+                ? spare
+                : new Particle[capacity];
             aliveCount = Math.Min(aliveCount, capacity);
             Array.Copy(particles, resized, aliveCount);
             particles = resized;

@@ -36,6 +36,23 @@ public class DesktopSceneTests
     }
 
     [Fact]
+    public async Task What_the_game_scene_needs_outside_any_scene_is_begun_after_the_boots_first_frame_and_taken_by_the_first_build_only()
+    {
+        using var host = new HeadlessHost(sceneName: BootScene.Name);
+        var preparation = new GameScenePreparation(Data.Value);
+        preparation.BeginAfterFirstFrame(host.Scene);
+        host.RunFrame();
+        Assert.False(preparation.IsBegun);
+        host.RunFrame();
+        Assert.True(preparation.IsBegun);
+
+        var parts = preparation.Take();
+        Assert.NotNull(parts);
+        Assert.NotNull((await parts).Templates.Character);
+        Assert.Null(preparation.Take());
+    }
+
+    [Fact]
     public void Skipping_the_boot_builds_the_same_game_scene_at_once_with_the_built_in_player_as_its_input()
     {
         using var host = new HeadlessHost(sceneName: BootScene.Name);

@@ -1,4 +1,5 @@
 using Quarvel;
+using Quarvel.AutoPlay;
 using RumbleRun.Engine;
 
 namespace RumbleRun.Desktop.Tests.Rendering;
@@ -61,8 +62,23 @@ public sealed class Screens : IDisposable
         screens.Add(("offer", Until(Played(money: 5000f), g => g.Scene.FindFirst<ViewPlayController>()!.trBuyRandomPerkPanel!.SceneObject.ActiveInHierarchy, 0.5f)));
         screens.Add(("countdown", Until(Played(), FightStarted, 2f)));
         screens.Add(("fight", Until(Played(), g => g.LevelManager.levelSpawner.podium?.towerPlayer?.crShootingLoop != null, 1.5f)));
-        screens.Add(("finish", Until(Played(), g => g.Motor.GetState() == GameMotor.GameState.FINISHED, 1.5f)));
+        screens.Add(("finish", Until(Played(), Finished, 1.5f)));
         return screens;
+    }
+
+    /// <summary>
+    /// The game is over, and the built-in player, who would ask for the next level at once, lets
+    /// the finish view stay as a player looks at it.
+    /// </summary>
+    private static bool Finished(DesktopGame game)
+    {
+        if (game.Motor.GetState() != GameMotor.GameState.FINISHED)
+        {
+            return false;
+        }
+
+        game.Scene.FindFirst<AutoPlayDirector>()!.Enabled = false;
+        return true;
     }
 
     private static bool FightStarted(DesktopGame game) => game.LevelManager.levelSpawner.podium?.towerPlayer?.GetStairsCount() > 0;

@@ -19,11 +19,12 @@ internal static class ViewShot
     private static readonly Lazy<Painter> painter = new(static () => new Painter());
 
     /// <summary>Draws <paramref name="scene"/> as it stands and saves the picture as <paramref name="name"/>.png; the caller unloads the image.</summary>
-    public static Raylib_cs.Image Take(Scene scene, string name)
+    /// <remarks>With <paramref name="smoothed"/> the world's edges are smoothed as in a window with the setting on.</remarks>
+    public static Raylib_cs.Image Take(Scene scene, string name, bool smoothed = false)
     {
         var path = Path.Combine(Path.GetTempPath(), "rumblerun-tests", "views", name + ".png");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var image = painter.Value.Paint(scene, path);
+        var image = painter.Value.Paint(scene, path, smoothed);
         ProgramRun.KeepScreenshot(path);
         return image;
     }
@@ -46,7 +47,7 @@ internal static class ViewShot
 
         public Painter() => new Thread(Run) { IsBackground = true, Name = "view shots" }.Start();
 
-        public Raylib_cs.Image Paint(Scene scene, string path) => Run(() => Draw(scene, path));
+        public Raylib_cs.Image Paint(Scene scene, string path, bool smoothed) => Run(() => Draw(scene, path, smoothed));
 
         public T Run<T>(Func<T> work)
         {
@@ -74,12 +75,14 @@ internal static class ViewShot
             return labels;
         }
 
-        private Raylib_cs.Image Draw(Scene scene, string path)
+        private Raylib_cs.Image Draw(Scene scene, string path, bool smoothed)
         {
             scene.Screen.Width = Width;
             scene.Screen.Height = Height;
             Raylib.BeginDrawing();
-            renderer!.Draw(scene, Width, Height);
+            renderer!.BeginFrame(Width, Height, smoothed);
+            renderer.Draw(scene, Width, Height);
+            renderer.EndFrame();
             ui!.Draw(scene);
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
@@ -94,7 +97,7 @@ internal static class ViewShot
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(Width, Height, "view shots");
             var fonts = new Fonts(static _ => { });
-            renderer = new SceneRenderer(fonts, static _ => { });
+            renderer = new SceneRenderer(fonts);
             ui = new UIRenderer(fonts, renderer);
             foreach (var job in jobs.GetConsumingEnumerable())
             {

@@ -168,7 +168,8 @@ public class ViewShotTests
             Shows(image, RectOf(finish.imgGunFg!), Gold, 600, "the gun's filled part");
             Shows(image, RectOf(finish.textNewGunLabel!), White, 60, "the gun's percent");
             Shows(image, RectOf(finish.view!.DefaultButton!), Green, 8000, "the play button");
-            Shows(image, RectOf(finish.winPanelScreen.Transform.Find("PlayCaption")!.SceneObject), White, 150, "NEXT LEVEL");
+            Assert.Equal("NEXT LEVEL", finish.textPlayCaption!.Text);
+            Shows(image, RectOf(finish.textPlayCaption), White, 150, "NEXT LEVEL");
         });
     }
 
@@ -184,7 +185,8 @@ public class ViewShotTests
         Shoot(game, "finish-lost", image =>
         {
             Shows(image, RectOf(finish.losePanelScreen!.Transform.Find("Title")!.SceneObject), Red, 2000, "LEVEL FAILED");
-            Shows(image, RectOf(finish.losePanelScreen.Transform.Find("PlayCaption")!.SceneObject), White, 150, "TRY AGAIN");
+            Assert.Equal("TRY AGAIN", finish.textPlayCaption!.Text);
+            Shows(image, RectOf(finish.textPlayCaption), White, 150, "TRY AGAIN");
             Shows(image, RectOf(finish.btnIncome!), White, 80, "the income upgrade's texts");
         });
     }

@@ -22,6 +22,32 @@ public class InstantiateTests
     }
 
     [Fact]
+    public void A_copy_allocates_the_copied_objects_and_no_bookkeeping_of_its_own()
+    {
+        using var host = new HeadlessHost();
+        var template = SceneObject.CreateTemplate("root");
+        var child = SceneObject.CreateTemplate("child", template.Transform);
+        var w = template.AddComponent<Wiring>();
+        child.AddComponent<Wiring>();
+        w.Inside = child;
+        w.Points = [child.Transform, child.Transform];
+        w.Slots = [child.Transform];
+        w.Numbers = [1, 2, 3];
+        for (var i = 0; i < 3; i++)
+        {
+            host.Scene.Instantiate(template);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Scene.Instantiate(template);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The two objects with their transforms, components, lists and names come to about 1.7 KB;
+        // a map grown per copy and the list copies made by reflection came to 4.3 KB.
+        Assert.InRange(bytes, 1, 2 * 1024);
+    }
+
+    [Fact]
     public void References_inside_the_copy_point_to_the_copies_and_outside_ones_are_kept()
     {
         using var host = new HeadlessHost();

@@ -122,4 +122,30 @@ public class ParticleEmitterTests
         emitter.Play();
         Assert.Equal(emitter.Burst, emitter.AliveCount);
     }
+
+    [Fact]
+    public void A_copied_effect_takes_the_particle_array_a_destroyed_one_left()
+    {
+        using var host = new HeadlessHost();
+        var template = SceneObject.CreateTemplate("vfx");
+        template.AddComponent<ParticleEmitter>().MaxParticles = 256;
+        for (var i = 0; i < 2; i++)
+        {
+            host.Scene.Destroy(host.Scene.Instantiate(template));
+            host.RunFrame();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            var copy = host.Scene.Instantiate(template);
+            Assert.Equal(20, copy.GetComponent<ParticleEmitter>()!.AliveCount);
+            host.RunFrame();
+            host.Scene.Destroy(copy);
+            host.RunFrame();
+        }
+
+        // A copy's objects come to about a kilobyte; an array of 256 particles is far more.
+        Assert.InRange((GC.GetAllocatedBytesForCurrentThread() - before) / 10, 0, 4 * 1024);
+    }
 }

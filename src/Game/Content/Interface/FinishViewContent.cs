@@ -32,18 +32,19 @@ internal static class FinishViewContent
         NewGunPanel(root, finish);
         IncomePanel(root, finish);
 
-        var (playButton, _) = TextButton(root, "PlayButton", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(640f, 170f), "", GreenFace, GreenBase);
+        var (playButton, playCaption) = TextButton(root, "PlayButton", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(640f, 170f), ViewFinishController.strNextLevel, GreenFace, GreenBase);
         playButton.OnClick += finish.OnButtonPlayClick;
+        finish.textPlayCaption = playCaption;
         view.DefaultButton = playButton;
 
-        finish.winPanelScreen = ResultPanel(root, "WinPanel", "LEVEL\nCOMPLETE!", Gold, 3, "NEXT LEVEL");
-        finish.losePanelScreen = ResultPanel(root, "LosePanel", "LEVEL\nFAILED", RedFace, 0, "TRY AGAIN");
+        finish.winPanelScreen = ResultPanel(root, "WinPanel", "LEVEL\nCOMPLETE!", Gold, 3);
+        finish.losePanelScreen = ResultPanel(root, "LosePanel", "LEVEL\nFAILED", RedFace, 0);
         finish.losePanelScreen.SetActive(false);
         return finish;
     }
 
-    /// <summary>The title and stars at the top and the play button's caption, laid over the shared button.</summary>
-    private static SceneObject ResultPanel(SceneObject root, string name, string title, Color color, int stars, string playCaption)
+    /// <summary>The title and stars at the top; the result names the play button's caption.</summary>
+    private static SceneObject ResultPanel(SceneObject root, string name, string title, Color color, int stars)
     {
         var panel = Stretched(root, name);
         Text(Anchored(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(960f, 280f)), title, 130f, color);
@@ -54,13 +55,12 @@ internal static class FinishViewContent
             Picture(star, InterfaceSprites.Star, i < stars ? Gold : new Color(0.3f, 0.32f, 0.42f), preserveAspect: true);
         }
 
-        Text(Anchored(panel, "PlayCaption", new Vector2(0.5f, 0f), new Vector2(0f, 178f), new Vector2(580f, 120f)), playCaption, 76f, Color.White);
         return panel;
     }
 
     private static void NewGunPanel(SceneObject root, ViewFinishController finish)
     {
-        var panel = Anchored(root, "NewGunPanel", new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(760f, 420f));
+        var panel = Anchored(root, "NewGunPanel", new Vector2(0.5f), new Vector2(0f, 60f), new Vector2(760f, 420f));
         Panel(panel, PanelColor);
         Caption(Anchored(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(700f, 70f)), "TitleText", "NEW GUN", 56f, Gold);
         var shine = Anchored(panel, "Shine", new Vector2(0.5f), new Vector2(0f, 10f), new Vector2(420f, 420f));
@@ -77,7 +77,7 @@ internal static class FinishViewContent
 
     private static void IncomePanel(SceneObject root, ViewFinishController finish)
     {
-        var panel = Anchored(root, "MetaPanelLevelFinish", new Vector2(0.5f, 0f), new Vector2(0f, 450f), new Vector2(260f, 410f));
+        var panel = Anchored(root, "MetaPanelLevelFinish", new Vector2(0.5f, 0f), new Vector2(0f, 380f), new Vector2(260f, 410f));
         finish.trMetaPanelLevelFinish = panel.Transform;
         finish.spMetaButtonActive = InterfaceSprites.MetaButtonActive;
         finish.spMetaButtonDeactive = InterfaceSprites.MetaButtonInactive;

@@ -15,7 +15,7 @@ namespace Quarvel.Content;
 /// </summary>
 internal static class PlayViewContent
 {
-    private static readonly Vector2 v2PreviewSize = new(540f, 470f);
+    private static readonly Vector2 v2PreviewSize = new(540f, 520f);
     private static readonly Vector2 v2WellSize = new(236f, 272f);
     private static readonly Vector2 v2MetaButtonSize = new(206f, 400f);
 
@@ -102,15 +102,13 @@ internal static class PlayViewContent
     {
         // Its foot stands on the middle of the screen, so the runner below stays in sight.
         var panel = Rect(root, "TargetPreviewPanel", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f, 0f), Vector2.Zero, v2PreviewSize);
-        Panel(panel, PanelColor);
         play.recttrTargetPreviewPanel = panel.GetComponent<RectTransform>();
         play.v3TargetPreviewPanelOffPosition = new Vector3(-160f, -390f, 0f);
         play.v3TargetPreviewPanelOffScale = new Vector3(0.45f, 0.45f, 1f);
 
-        TargetWell(panel, "Weapon", new Vector2(-127f, -58f), levelManager.trTargetWeaponHolder);
-        TargetWell(panel, "Projectile", new Vector2(127f, -58f), levelManager.trTargetProjectileHolder);
-
+        // The card's backdrop goes with its words, so the run shows the two wells alone.
         var words = Stretched(panel, "Words");
+        Panel(Stretched(words, "Backdrop"), PanelColor);
         var title = Anchored(words, "Title", new Vector2(0.5f, 1f), new Vector2(0f, 52f), new Vector2(480f, 96f));
         Panel(title, OrangeFace, pill: true);
         Caption(title, "TitleText", "YOUR TARGETS", 52f, Color.White, 14f);
@@ -120,6 +118,9 @@ internal static class PlayViewContent
         var advice = Anchored(words, "Advice", new Vector2(0.5f, 0f), new Vector2(30f, 12f), new Vector2(440f, 104f));
         Caption(advice, "AdviceText", "GRAB THEM AT THE <color=#5BE36E>GREEN</color> GATES", MinFontSize, Color.White).WordWrap = true;
         Picture(Anchored(advice, "Tick", new Vector2(0f, 0.5f), new Vector2(-54f, 0f), new Vector2(68f)), IconSprites.Yes, Color.White, preserveAspect: true);
+
+        TargetWell(panel, "Weapon", new Vector2(-127f, -58f), levelManager.trTargetWeaponHolder);
+        TargetWell(panel, "Projectile", new Vector2(127f, -58f), levelManager.trTargetProjectileHolder);
     }
 
     /// <summary>A well showing the models under <paramref name="holder"/>, turning slowly, with a tick in its corner.</summary>
@@ -127,7 +128,7 @@ internal static class PlayViewContent
     {
         var well = Rect(panel, name, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), position, v2WellSize);
         Panel(well, new Color(0.42f, 0.48f, 0.72f));
-        var models = Rect(well, "Models", Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(0f, 24f), new Vector2(-12f, -60f)).AddComponent<ModelView>();
+        var models = Rect(well, "Models", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-12f, -12f)).AddComponent<ModelView>();
         models.Target = holder;
         models.ViewEulerAngles = new Vector3(18f, 0f, 0f);
         models.Fill = 0.9f;
@@ -141,10 +142,10 @@ internal static class PlayViewContent
         Picture(Anchored(well, "Tick", Vector2.One, new Vector2(-44f, -44f), new Vector2(84f)), IconSprites.Yes, Color.White, preserveAspect: true);
     }
 
-    /// <summary>The name of what a well shows, at its foot.</summary>
+    /// <summary>The name of what a well shows, under it.</summary>
     private static void WellLabel(SceneObject words, Vector2 wellPosition, string label)
     {
-        var at = wellPosition + new Vector2(0f, -v2WellSize.Y + 35f);
+        var at = wellPosition + new Vector2(0f, -v2WellSize.Y - 30f);
         Caption(Anchored(words, label, new Vector2(0.5f, 1f), at, new Vector2(216f, 56f)), "LabelText", label, MinFontSize, Gold);
     }
 

@@ -15,6 +15,8 @@ public class ViewFinishController : ViewController
     public const string strMetaBtnLevelPrefix = "LV.";
     public const string strGunUnlockedPattern = "<size=150%>{0}\n<size=100%><color=#FF00AA>UNLOCKED!";
     public const string strGunUnlockPercentPattern = "{0}%";
+    public const string strNextLevel = "NEXT LEVEL";
+    public const string strTryAgain = "TRY AGAIN";
 
     private const float fNewGunDelay = 2f;
     private const float fNewGunDuration = 1f;
@@ -24,6 +26,7 @@ public class ViewFinishController : ViewController
     public SceneObject? losePanelScreen;
     public bool isRematch;
     public Label? textMoney;
+    public Label? textPlayCaption;
     public Transform? trMoneyIcon;
     public Transform? trMetaPanelLevelFinish;
     public Transform? trNewGunPanel;
@@ -146,6 +149,8 @@ public class ViewFinishController : ViewController
         nStep = nLevel % nSteps == 0 ? nSteps : nLevel % nSteps;
 
         imgGunFg.FillAmount = (nStep - 1) / (float)nSteps;
+        // The card is seen before its count starts: it says where the fill stands, not the last level's words.
+        OnGunCount(100f * (nStep - 1) / nSteps);
         imgGunFg.KillTweens();
         imgGunFg.TweenFillAmount(nStep / (float)nSteps, fNewGunDuration).SetDelay(fNewGunDelay).SetEase(Ease.OutFlash);
         this.KillTweens();
@@ -177,6 +182,7 @@ public class ViewFinishController : ViewController
         isRematch = true;
         winPanelScreen?.SetActive(false);
         losePanelScreen?.SetActive(true);
+        textPlayCaption?.Text = strTryAgain;
         screenName = AnalyticsManager.ScreenName.Lose;
         ToggleNewGunPanel(false);
     }
@@ -186,6 +192,7 @@ public class ViewFinishController : ViewController
         isRematch = false;
         losePanelScreen?.SetActive(false);
         winPanelScreen?.SetActive(true);
+        textPlayCaption?.Text = strNextLevel;
         screenName = AnalyticsManager.ScreenName.Win;
         if (levelManager == null)
         {

@@ -1,5 +1,6 @@
 using Quarvel;
 using Quarvel.AutoPlay;
+using RumbleRun.Engine;
 using Xunit.Abstractions;
 
 namespace RumbleRun.Game.Tests.Scripts.GameMechanics;
@@ -49,5 +50,26 @@ public class RunnerSightTests(ITestOutputHelper output)
 
         Assert.True(bRoadEnd, "the runner reached the road's end");
         Assert.True(fWorst >= fLeastShown, $"at frame {nWorstFrame} only {fWorst:P0} of the runner shows, behind {strBlockers}");
+    }
+
+    [Fact]
+    public void The_gates_the_player_is_past_sink_on_his_road_and_wait_on_the_other_for_their_own_runner()
+    {
+        using var game = new GameTestHost(start: false);
+        game.LevelManager.GetLevelMeta()!.bIsOpponentSideHidden = false;
+        game.RunUntilSpawned();
+        var manager = game.LevelManager;
+        var gates = new List<GateController>();
+        manager.trLevelPlatformHolder!.SceneObject.GetComponentsInChildren(gates);
+        var mine = gates.Where(g => g.GetComponent<SplinePositioner>()?.Spline == manager.splineMain).ToList();
+        var theirs = gates.Where(g => g.GetComponent<SplinePositioner>()?.Spline == manager.splineOpponent).ToList();
+        Assert.NotEmpty(mine);
+        Assert.NotEmpty(theirs);
+
+        manager.player!.movementController!.splineFollower!.SetPercent(1.0);
+        game.RunFrames(60);
+
+        Assert.All(mine.SelectMany(g => g.listGateOptions), o => Assert.True(o.Transform.LocalPosition.Y < -20f, $"{o.Name} of a gate behind the player stands at {o.Transform.LocalPosition.Y}"));
+        Assert.All(theirs.SelectMany(g => g.listGateOptions), o => Assert.Equal(0f, o.Transform.LocalPosition.Y));
     }
 }

@@ -110,6 +110,7 @@ public class FinishViewTests
 
         game.Controller.CompleteLevel();
         Assert.Equal(2f / 3f, finish.imgGunFg!.FillAmount, 4);
+        Assert.Equal("67%", finish.textNewGunLabel!.Text);
         Assert.Equal(3, game.Stats.GetMaxUnlockedMilestone());
         game.Host.RunSeconds(2.5f);
         Assert.InRange(finish.imgGunFg.FillAmount, 0.67f, 0.99f);
@@ -121,6 +122,13 @@ public class FinishViewTests
         Assert.True(finish.imgGunBgShine.SceneObject.ActiveSelf);
         var group = game.LevelManager.GetLevelSpawner().listWeapons[3].strGroupLabel;
         Assert.Equal($"<size=150%>{group}\n<size=100%><color=#FF00AA>UNLOCKED!", finish.textNewGunLabel.Text);
+
+        // The next win starts a new gun: its card says so from the start, not the last announcement.
+        finish.OnButtonPlayClick();
+        game.RunUntilSpawned();
+        game.Controller.CompleteLevel();
+        Assert.Equal(0f, finish.imgGunFg.FillAmount);
+        Assert.Equal("0%", finish.textNewGunLabel.Text);
     }
 
     [Fact]

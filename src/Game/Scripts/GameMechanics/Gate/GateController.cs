@@ -50,6 +50,7 @@ public class GateController : Component
     public int i2;
 
     private bool bIsPassed;
+    private SplinePositioner? positioner;
 
     // One sway at a time: a second SetMoving(true) replaces the running sway.
     private Routine? crMovement;
@@ -123,6 +124,13 @@ public class GateController : Component
     protected override void Update()
     {
         if (bIsPassed || Scene.GetSingleton<LevelManager>()?.player is not { } player || player.Transform.Position.Z < Transform.Position.Z - fPassMargin)
+        {
+            return;
+        }
+
+        // The other road's gates wait for its own runner.
+        positioner ??= GetComponent<SplinePositioner>();
+        if (positioner?.Spline is { } road && road != player.movementController?.splineFollower?.Spline)
         {
             return;
         }

@@ -58,6 +58,17 @@ public class TowerController : Component
     private readonly WaitForSeconds wfsShootingStartDelay = new(fShootingStartDelay);
     private readonly List<PerkDataSO> listPerkPoolScratch = [];
 
+    // Volleys and flights in the air are taken from these and put back when they end, so a fight
+    // makes none per shot; the pools outlive a level's towers, and what is put back holds nothing.
+    [ThreadStatic]
+    private static Stack<Volley>? spareVolleysOfThread;
+    [ThreadStatic]
+    private static Stack<ShotFlight>? spareFlightsOfThread;
+
+    private static Stack<Volley> SpareVolleys => spareVolleysOfThread ??= new Stack<Volley>();
+
+    private static Stack<ShotFlight> SpareFlights => spareFlightsOfThread ??= new Stack<ShotFlight>();
+
     // Copies that have hit and been hidden are fired again, so a long fight neither piles hidden
     // copies up under the level's holder nor makes a new one for every shot.
     private readonly List<ProjectileController> listSpentProjectiles = [];
@@ -259,17 +270,20 @@ public class TowerController : Component
         trCopy.LookAt(v3Target);
         trCopy.CompleteTweens();
         trCopy.TweenScale(fProjectileScale, fProjectileScaleDuration);
-        var copy = goCopy.GetComponent<ProjectileController>()!;
-        trCopy.TweenMove(v3Target, fProjectileFlightDuration).SetEase(Ease.InFlash).OnComplete(() =>
-        {
-            if (goOriginal.Exists())
-            {
-                goOriginal.SetActive(true);
-            }
+        var flight = SpareFlights.Count > 0 ? SpareFlights.Pop() : new ShotFlight();
+        flight.Set(this, goOriginal, goCopy.GetComponent<ProjectileController>()!, avatar, stairTarget, towerTarget);
+        trCopy.TweenMove(v3Target, fProjectileFlightDuration).SetEase(Ease.InFlash).OnComplete(flight.Land);
+    }
 
-            trCopy.SetParent(Manager?.trLevelDestructiblesHolder, true);
-            Manager?.controller.AvatarShotApplied(avatar, stairTarget, towerTarget, copy);
-        });
+    private void LandShot(SceneObject goOriginal, ProjectileController copy, AvatarController avatar, StairController stairTarget, TowerController towerTarget)
+    {
+        if (goOriginal.Exists())
+        {
+            goOriginal.SetActive(true);
+        }
+
+        copy.Transform.SetParent(Manager?.trLevelDestructiblesHolder, true);
+        Manager?.controller.AvatarShotApplied(avatar, stairTarget, towerTarget, copy);
     }
 
     /// <summary>The shooter's tower applies its hit, unless the target is shielded or the stair is gone.</summary>
@@ -458,25 +472,32 @@ public class TowerController : Component
     /// <summary>One volley: a shot per barrel of the shot mode, each at the stair on top at that moment.</summary>
     public IEnumerator Shot()
     {
-        var interactions = character.Exists() ? character!.interactionsController : null;
-        var nShots = Shots(interactions?.GetShotMode() ?? GateOptionController.GateOperationType.SingleShot);
-        var podium = Manager?.GetLevelSpawner()?.podium;
-        for (var i = 0; i < nShots; i++)
-        {
-            var towerTarget = podium.Exists() ? (character.Exists() && character!.IsPlayer() ? podium!.towerOpponent : podium!.towerPlayer) : null;
-            var stairTarget = towerTarget.Exists() ? towerTarget!.GetTopStair() : null;
-            if (!stairTarget.Exists())
-            {
-                avatar?.SetIdleAimTarget();
-                yield break;
-            }
+        var volley = SpareVolleys.Count > 0 ? SpareVolleys.Pop() : new Volley();
+        volley.Begin(this);
+        return volley;
+    }
 
-            avatar?.SetAimTarget(stairTarget!.Transform);
-            Manager?.controller.AvatarShot(avatar!, stairTarget!, towerTarget!);
-            yield return wfsMultipleShotsDelay;
+    private void AimVolley(out int nShots, out LevelEndPodiumController? podium)
+    {
+        var interactions = character.Exists() ? character!.interactionsController : null;
+        nShots = Shots(interactions?.GetShotMode() ?? GateOptionController.GateOperationType.SingleShot);
+        podium = Manager?.GetLevelSpawner()?.podium;
+    }
+
+    /// <summary>Fires the volley's next shot; false when there is no stair left to aim at.</summary>
+    private bool FireVolleyShot(LevelEndPodiumController? podium)
+    {
+        var towerTarget = podium.Exists() ? (character.Exists() && character!.IsPlayer() ? podium!.towerOpponent : podium!.towerPlayer) : null;
+        var stairTarget = towerTarget.Exists() ? towerTarget!.GetTopStair() : null;
+        if (!stairTarget.Exists())
+        {
+            avatar?.SetIdleAimTarget();
+            return false;
         }
 
-        yield return null;
+        avatar?.SetAimTarget(stairTarget!.Transform);
+        Manager?.controller.AvatarShot(avatar!, stairTarget!, towerTarget!);
+        return true;
     }
 
     /// <summary>Every 5 s the opponent sends its newest perk, until it has none or the level is over.</summary>
@@ -577,6 +598,111 @@ public class TowerController : Component
         else
         {
             manager.controller.CompleteLevel();
+        }
+    }
+
+    /// <summary>A volley as a routine: its shots a short delay apart, then a frame's pause.</summary>
+    private sealed class Volley : IEnumerator
+    {
+        private TowerController? tower;
+        private LevelEndPodiumController? podium;
+        private int nShot;
+        private int nShots;
+        private bool bPaused;
+
+        public object? Current { get; private set; }
+
+        public void Begin(TowerController owner)
+        {
+            tower = owner;
+            podium = null;
+            nShot = -1;
+            bPaused = false;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            if (tower == null)
+            {
+                return false;
+            }
+
+            if (nShot < 0)
+            {
+                tower.AimVolley(out nShots, out podium);
+                nShot = 0;
+            }
+
+            if (nShot < nShots)
+            {
+                if (!tower.FireVolleyShot(podium))
+                {
+                    return End();
+                }
+
+                nShot++;
+                Current = tower.wfsMultipleShotsDelay;
+                return true;
+            }
+
+            if (!bPaused)
+            {
+                bPaused = true;
+                Current = null;
+                return true;
+            }
+
+            return End();
+        }
+
+        public void Reset() => throw new NotSupportedException("A volley is fired once");
+
+        private bool End()
+        {
+            tower = null;
+            podium = null;
+            Current = null;
+            SpareVolleys.Push(this);
+            return false;
+        }
+    }
+
+    /// <summary>A shot on its way to a stair, landed by its tween's end.</summary>
+    private sealed class ShotFlight
+    {
+        private TowerController? tower;
+        private SceneObject? goOriginal;
+        private ProjectileController? copy;
+        private AvatarController? avatar;
+        private StairController? stairTarget;
+        private TowerController? towerTarget;
+
+        public ShotFlight() => Land = OnLanded;
+
+        public Action Land { get; }
+
+        public void Set(TowerController shooter, SceneObject original, ProjectileController shot, AvatarController shooterAvatar, StairController stair, TowerController target)
+        {
+            tower = shooter;
+            goOriginal = original;
+            copy = shot;
+            avatar = shooterAvatar;
+            stairTarget = stair;
+            towerTarget = target;
+        }
+
+        private void OnLanded()
+        {
+            var (shooter, original, shot, shooterAvatar, stair, target) = (tower!, goOriginal!, copy!, avatar!, stairTarget!, towerTarget!);
+            tower = null;
+            goOriginal = null;
+            copy = null;
+            avatar = null;
+            stairTarget = null;
+            towerTarget = null;
+            SpareFlights.Push(this);
+            shooter.LandShot(original, shot, shooterAvatar, stair, target);
         }
     }
 }

@@ -18,6 +18,9 @@ public class ProjectileController : Component
 
     private readonly List<MeshRenderer> listOutlinableScratch = [];
 
+    // Made once per copy: a pooled shot is switched on at every volley.
+    private OnProjectileDataSetDelegate? onDataSetHandler;
+
     public event OnProjectileDataSetDelegate? onProjectileDataSet;
 
     protected override void Awake()
@@ -27,8 +30,11 @@ public class ProjectileController : Component
         ToggleOutline(false);
     }
 
-    protected override void OnEnable() =>
-        Subscribe(this, p => p.onProjectileDataSet += OnProjectileDataSet, p => p.onProjectileDataSet -= OnProjectileDataSet);
+    protected override void OnEnable()
+    {
+        onDataSetHandler ??= OnProjectileDataSet;
+        Subscribe(this, static p => p.onProjectileDataSet += p.onDataSetHandler, static p => p.onProjectileDataSet -= p.onDataSetHandler);
+    }
 
     public void SetProjectileData(ProjectileDataSO? pd)
     {
