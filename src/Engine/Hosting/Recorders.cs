@@ -54,7 +54,8 @@ public sealed class RecordingAudioDevice : IAudioDevice
     public const int History = 256;
 
     private readonly List<Voice> voices = [];
-    private readonly List<(AudioClip Clip, float Volume)> oneShots = [];
+    // Made at its bound, so recording a sound never grows it during a frame.
+    private readonly List<(AudioClip Clip, float Volume)> oneShots = new(2 * History);
 
     public sealed class Voice(AudioClip clip, float volume, bool loop)
     {
@@ -136,14 +137,28 @@ public sealed class RecordingAudioDevice : IAudioDevice
     }
 }
 
-/// <summary>Records haptic pulses for tests.</summary>
+/// <summary>
+/// Records haptic pulses for tests: the latest <see cref="History"/> to twice as many, as the audio
+/// recorder keeps its one-shots, in a list made at that bound so a pulse never grows it.
+/// </summary>
 public sealed class RecordingHaptics : IHaptics
 {
-    private readonly List<HapticPulse> pulses = [];
+    public const int History = 256;
 
+    private readonly List<HapticPulse> pulses = new(2 * History);
+
+    /// <summary>The latest pulses, oldest first.</summary>
     public IReadOnlyList<HapticPulse> Pulses => pulses;
 
-    public void Play(HapticPulse pulse) => pulses.Add(pulse);
+    public void Play(HapticPulse pulse)
+    {
+        if (pulses.Count == 2 * History)
+        {
+            pulses.RemoveRange(0, History);
+        }
+
+        pulses.Add(pulse);
+    }
 }
 
 /// <summary>Records analytics events, and hands each on to <paramref name="next"/> when one is given.</summary>

@@ -11,12 +11,17 @@ public class TimedAutoDestroyPooledObject : Component
     private WaitForSeconds? wait;
     private Routine? crTimer;
 
+    // The timer's steps, made once: a pooled effect is switched on again and again.
+    private ReleaseTimer? timer;
+
     protected override void Awake() => wait = new WaitForSeconds(fDestroyAfterSecs);
 
     protected override void OnEnable()
     {
         StopRoutine(crTimer);
-        crTimer = StartRoutine(ReleaseLater());
+        timer ??= new ReleaseTimer(this);
+        timer.Begin();
+        crTimer = StartRoutine(timer);
     }
 
     protected override void OnDisable()
@@ -25,10 +30,47 @@ public class TimedAutoDestroyPooledObject : Component
         crTimer = null;
     }
 
-    private IEnumerator ReleaseLater()
+    private void Release()
     {
-        yield return wait;
         crTimer = null;
         PoolingManager.Instance?.ReleasePooledObject(SceneObject, false);
+    }
+
+    /// <summary>Waits the object's time, then releases it.</summary>
+    private sealed class ReleaseTimer(TimedAutoDestroyPooledObject owner) : IEnumerator
+    {
+        private bool bWaited;
+        private bool bDone;
+
+        public object? Current { get; private set; }
+
+        public void Begin()
+        {
+            bWaited = false;
+            bDone = false;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            if (bDone)
+            {
+                return false;
+            }
+
+            if (!bWaited)
+            {
+                bWaited = true;
+                Current = owner.wait;
+                return true;
+            }
+
+            bDone = true;
+            Current = null;
+            owner.Release();
+            return false;
+        }
+
+        public void Reset() => Begin();
     }
 }

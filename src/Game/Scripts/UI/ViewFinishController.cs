@@ -42,6 +42,8 @@ public class ViewFinishController : ViewController
     private GameMotor? motor;
     private LevelManager? levelManager;
     private InventoryManager? inventory;
+    private int nIncomeLevelShown = -1;
+    private float fIncomeCostShown = float.NaN;
     private PlayerStatsManager? stats;
     private AnalyticsManager? analytics;
     private int nStep;
@@ -108,9 +110,21 @@ public class ViewFinishController : ViewController
         var bAffordable = fCost <= inventory.GetMoneyAmount();
         // The button still takes the click it cannot pay for, so it can say no.
         btnIncome.SetSprite(bAffordable ? spMetaButtonActive : spMetaButtonDeactive);
-        textBtnIncomeLevel?.Text = strMetaBtnLevelPrefix + inventory.GetIncomeLevel().ToString(CultureInfo.InvariantCulture);
-        textBtnIncomePrice?.Text = LevelManager.GetPriceWithTags(fCost);
-        btnIncome.textEffect?.Text = UpgradeEffects.IncomeText(inventory.GetIncomeLevel());
+
+        // Every coin of a run comes here: the texts are made again only when what they say changes.
+        var nLevel = inventory.GetIncomeLevel();
+        if (nLevel != nIncomeLevelShown)
+        {
+            nIncomeLevelShown = nLevel;
+            textBtnIncomeLevel?.Text = strMetaBtnLevelPrefix + nLevel.ToString(CultureInfo.InvariantCulture);
+            btnIncome.textEffect?.Text = UpgradeEffects.IncomeText(nLevel);
+        }
+
+        if (fCost != fIncomeCostShown)
+        {
+            fIncomeCostShown = fCost;
+            textBtnIncomePrice?.Text = LevelManager.GetPriceWithTags(fCost);
+        }
     }
 
     public void ToggleMetaPanel(bool bShow) => trMetaPanelLevelFinish?.SceneObject.SetActive(bShow);

@@ -178,6 +178,27 @@ public class FinishViewTests
     }
 
     [Fact]
+    public void A_coin_that_changes_neither_the_income_level_nor_its_price_makes_the_income_button_no_new_texts()
+    {
+        using var game = Game();
+        var finish = Finish(game);
+        finish.UpdateIncomeButton();
+        var price = finish.textBtnIncomePrice!.Text;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        finish.UpdateIncomeButton();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Same(price, finish.textBtnIncomePrice.Text);
+        game.Inventory.SetIncomeLevel(2);
+        finish.UpdateIncomeButton();
+        Assert.Equal("LV.2", finish.textBtnIncomeLevel!.Text);
+        Assert.Equal("+$3 EACH", finish.btnIncome!.textEffect!.Text);
+        Assert.NotEqual(price, finish.textBtnIncomePrice.Text);
+    }
+
+    [Fact]
     public void Showing_the_view_reports_the_result_screen()
     {
         using var game = Game();

@@ -175,6 +175,32 @@ public class MenuViewTests
     }
 
     [Fact]
+    public void On_the_main_menu_the_arrow_keys_of_the_window_only_move_the_focus_and_never_start_the_run()
+    {
+        using var game = OnMainMenu();
+        game.Host.Input.KeysAsFinger = true;
+        var navigator = game.Scene.FindFirst<KeyboardNavigator>()!;
+        var order = new List<string?>();
+        foreach (var key in new[] { Key.Down, Key.Down, Key.Down, Key.Up, Key.Up })
+        {
+            game.Host.Input.KeyTap(key);
+            game.Host.RunFrames(3);
+            order.Add(navigator.Focused?.Name);
+        }
+
+        // A fast Up-Up in one frame is two steps, and the ring stays.
+        game.Host.Input.KeyTap(Key.Up);
+        game.Host.Input.KeyTap(Key.Up);
+        game.Host.RunFrames(5);
+        order.Add(navigator.Focused?.Name);
+
+        Assert.Equal(["PlayButton", "SettingsButton", "QuitButton", "SettingsButton", "PlayButton", "SettingsButton"], order);
+        Assert.True(navigator.Focused!.IsFocused);
+        Assert.False(game.Datas.bIsFirstTouchOccured);
+        Assert.Equal(VisibilityState.Visible, Views(game).viewMain!.VisibilityState);
+    }
+
+    [Fact]
     public void The_quit_button_asks_the_program_to_close()
     {
         using var game = OnMainMenu();

@@ -53,6 +53,8 @@ public class TowerController : Component
 
     // Copies start without delegates, so it is made on first use and kept for unsubscribing.
     private StairController.OnHealthChangedDelegate? onStairHealthChanged;
+    private Action? onAvatarLanded;
+    private StairController? stairDropping;
     private readonly WaitForSeconds wfsStairBuildInterval = new(fStairBuildInterval);
     private readonly WaitForSeconds wfsNPCPerkUsageInterval = new(fNPCPerkUsageInterval);
     private readonly WaitForSeconds wfsShootingStartDelay = new(fShootingStartDelay);
@@ -571,8 +573,20 @@ public class TowerController : Component
             return;
         }
 
+        // Completing the avatar's tweens lands any earlier drop first, so one stair at a time waits here.
         avatar.Transform.CompleteTweens();
-        avatar.Transform.TweenJump(v3Landing, fAvatarJumpHeight, nAvatarJumps, fAvatarJumpDuration).OnComplete(() => OnStairDropped(stair));
+        stairDropping = stair;
+        avatar.Transform.TweenJump(v3Landing, fAvatarJumpHeight, nAvatarJumps, fAvatarJumpDuration).OnComplete(onAvatarLanded ??= OnAvatarLanded);
+    }
+
+    private void OnAvatarLanded()
+    {
+        var stair = stairDropping;
+        stairDropping = null;
+        if (stair != null)
+        {
+            OnStairDropped(stair);
+        }
     }
 
     private void OnStairDropped(StairController stair)
