@@ -59,8 +59,9 @@ internal static class PlayViewContent
         MetaPanel(root, play);
         Offer(root, play);
 
-        // Long messages break into lines; a countdown digit stands big.
-        var cta = Anchored(root, "CTA", new Vector2(0.5f), new Vector2(0f, 550f), new Vector2(1000f, 460f));
+        // Long messages break into lines; a countdown digit stands big. Narrow enough to stand in
+        // the fight's middle, between the towers' level labels, however tall the towers are.
+        var cta = Anchored(root, "CTA", new Vector2(0.5f), new Vector2(0f, 550f), new Vector2(380f, 460f));
         play.recttrCTA = cta.GetComponent<RectTransform>();
         play.textCTA = Text(cta, "", 150f, Color.White);
         play.textCTA.WordWrap = true;

@@ -21,7 +21,8 @@ public static class LevelBarModel
     private const int PixelsWide = 160;
     private const int PixelsHigh = 64;
     private const float RimPixels = 5f;
-    private static readonly Vector2 PanelSize = new(2.75f, 1.1f);
+    /// <summary>The pill's size in the world.</summary>
+    public static readonly Vector2 PillSize = new(2.75f, 1.1f);
 
     private static readonly Lazy<Sprite> PanelSprite = new(PaintPanel);
 
@@ -35,7 +36,7 @@ public static class LevelBarModel
         return (root, panel, label);
     }
 
-    private static Sprite PaintPanel() => Sprite.Paint("LevelBarPanel", PixelsWide, PixelsHigh, PanelSize, static uv =>
+    private static Sprite PaintPanel() => Sprite.Paint("LevelBarPanel", PixelsWide, PixelsHigh, PillSize, static uv =>
     {
         // Distance in pixels outside a pill whose ends are half discs.
         var radius = PixelsHigh * 0.5f - 1f;

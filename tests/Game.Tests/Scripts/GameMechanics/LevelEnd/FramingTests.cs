@@ -229,6 +229,62 @@ public class FramingTests
         Assert.True(onRing.Count == 0, $"on the perk ring at {ring} ({width} × {height}): " + string.Join(", ", onRing));
     }
 
+    /// <summary>
+    /// The long messages of the fight's start stand clear of both towers' level labels, whatever
+    /// heights the scoring gave the towers.
+    /// </summary>
+    [Theory]
+    [InlineData(320, 480)]
+    [InlineData(540, 960)]
+    [InlineData(1280, 1024)]
+    [InlineData(320, 900)]
+    public void The_fights_messages_cover_no_level_label(int width, int height)
+    {
+        var faults = new List<string>();
+        foreach (var (fPlayer, fOpponent) in new[] { (100f, 100f), (60f, 60f), (100f, 0f), (0f, 0f) })
+        {
+            using var w = new FightWorld();
+            w.Scene.Screen.Width = width;
+            w.Scene.Screen.Height = height;
+            void Scores()
+            {
+                w.Player.interactionsController!.fFinishScore = fPlayer;
+                w.Opponent.interactionsController!.fFinishScore = fOpponent;
+            }
+
+            Scores();
+            w.Controller.OnItemScoreApplied += (_, _, _) => Scores();
+            var camera = ArriveAtRoadEnd(w);
+            var play = w.Scene.FindFirst<ViewPlayController>()!;
+            foreach (var strMessage in new[] { "FIGHT STARTING!", "LET'S GET READY TO RUMBLE!" })
+            {
+                Assert.True(w.Game.Host.RunUntil(() => play.textCTA!.Text == strMessage && play.textCTA.SceneObject.ActiveInHierarchy, 60 * 30), strMessage);
+                w.RunSeconds(1f);
+                var message = play.recttrCTA!.GetScreenRect();
+                foreach (var bar in new[] { w.Podium.levelBarPlayer!, w.Podium.levelBarOpponent! })
+                {
+                    if (bar.SceneObject.ActiveInHierarchy && PillBox(camera, bar) is var pill && Overlap(message, pill))
+                    {
+                        faults.Add($"'{strMessage}' at {message} covers {bar.tmpLabel!.Text} at {pill} (scores {fPlayer}, {fOpponent})");
+                    }
+                }
+            }
+        }
+
+        Assert.True(faults.Count == 0, $"at {width} × {height}:\n" + string.Join("\n", faults));
+    }
+
+    /// <summary>Where a level bar's pill shows: its corners, seen from the camera it faces.</summary>
+    private static ScreenRect PillBox(RumbleRun.Engine.Camera camera, CharacterLevelBarController bar)
+    {
+        var t = bar.Transform;
+        var (right, up) = (t.Right * (LevelBarModel.PillSize.X * 0.5f), t.Up * (LevelBarModel.PillSize.Y * 0.5f));
+        return new[] { right + up, right - up, -right + up, -right - up }
+            .Select(c => camera.WorldToScreenPoint(t.Position + c))
+            .Select(p => new ScreenRect(p.X, p.Y, 0f, 0f))
+            .Aggregate(Union);
+    }
+
     private static ScreenRect Union(ScreenRect a, ScreenRect b)
     {
         var (x, y) = (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y));
