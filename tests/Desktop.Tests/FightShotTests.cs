@@ -111,18 +111,27 @@ public class FightShotTests(FightShot shot) : IClassFixture<FightShot>
         var tower = shot.ShieldedTower;
         var top = tower.GetTopStair()!.Transform.Position;
 
-        // Beside the top stair, inside the dome: what was there before shows through a blue veil.
+        // Beside the top stair, inside the dome: what was there before shows through a blue veil,
+        // where the fight's message does not stand in front of it.
         var tinted = 0;
+        var seen = 0;
+        var cta = game.Scene.FindFirst<ViewPlayController>()!.textCTA!;
         var points = new[] { new Vector3(-3f, 2f, 0f), new Vector3(3f, 2f, 0f), new Vector3(-2.2f, 4.2f, 0f), new Vector3(2.2f, 4.2f, 0f) };
         foreach (var offset in points)
         {
             var at = OnScreen(game.Scene, top + offset);
+            if (cta.SceneObject.ActiveInHierarchy && cta.GetComponent<RectTransform>()!.GetScreenRect() is var r && at.X >= r.X && at.X <= r.X + r.Width && at.Y >= r.Y && at.Y <= r.Y + r.Height)
+            {
+                continue;
+            }
+
+            seen++;
             var now = Pixel(image, at);
             var then = Pixel(before, at);
             tinted += Distance(now, then) > 0.05f && now.B >= then.B - 0.01f && now.B >= now.R ? 1 : 0;
         }
 
-        Assert.True(tinted >= 3, $"level {shot.Level}, {tower.Name}: {tinted} of {points.Length} points veiled blue under the dome");
+        Assert.True(seen >= 3 && tinted >= seen - 1, $"level {shot.Level}, {tower.Name}: {tinted} of {seen} points in sight veiled blue under the dome");
     }
 
     private static IEnumerable<ProjectileController> Flying(DesktopGame game)
