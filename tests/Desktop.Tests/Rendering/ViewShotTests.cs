@@ -221,6 +221,12 @@ public class ViewShotTests
 
             Shows(image, RectOf(settings.view!.CancelButton!), Blue, 3000, "BACK");
 
+            // The menu's own SETTINGS button, between the card's last row and BACK, does not show through.
+            var button = RectOf(main.view!.SceneObject.Transform.Find("SettingsButton")!.SceneObject);
+            var behind = button with { Y = button.Y + 0.2f * button.Height, Height = 0.6f * button.Height };
+            var card = Pixel(image, (int)behind.X, (int)behind.Y);
+            Assert.True(Count(image, behind, c => MathF.Abs(c.R - card.R) + MathF.Abs(c.G - card.G) + MathF.Abs(c.B - card.B) > 0.03f) == 0, $"the menu's SETTINGS button shows through the settings card at {behind}");
+
             // The music full, the sound at 40 %: each track green up to its knob, dark beyond it.
             var music = RectOf(settings.sliderMusicVolume!.Track!);
             Shows(image, Part(music, 0.05f, 0.85f), Green, 800, "the music's full track");

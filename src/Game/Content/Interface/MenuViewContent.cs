@@ -83,9 +83,9 @@ internal static class MenuViewContent
         settings.colStateOn = GreenFace;
         settings.colStateOff = GreyFace;
         Blocker(root, Backdrop);
-        // Tall enough to cover the main menu's buttons when it opens over them.
+        // Tall enough, and opaque, to hide the main menu's buttons when it opens over them.
         var card = Anchored(root, "Card", new Vector2(0.5f), new Vector2(0f, -20f), new Vector2(820f, 1480f));
-        Panel(card, PanelColor);
+        Panel(card, PanelColor.WithAlpha(1f));
         Text(Anchored(card, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(740f, 140f)), "SETTINGS", 110f, Gold);
 
         (settings.textMusicState, settings.imgMusicState) = Switch(card, "Music", -220f, "MUSIC", InterfaceSprites.Music, settings.OnButtonMusicClick);
