@@ -2,7 +2,12 @@ using Quarvel;
 
 namespace RumbleRun.Game.Tests.Scripts.GameMechanics.LevelEnd;
 
-/// <summary>Memory checks, not timings: the fight's frames make no garbage once its pools are warm.</summary>
+/// <summary>
+/// Memory checks, not timings: the fight's frames make no garbage once its pools are warm. They run
+/// on their own, as a busy process can make its first uses of shared code land in their window.
+/// </summary>
+[Collection(nameof(FightGarbageTests))]
+[CollectionDefinition(nameof(FightGarbageTests), DisableParallelization = true)]
 public class FightGarbageTests
 {
     [Fact]
