@@ -10,7 +10,8 @@ namespace RumbleRun.Desktop.Services;
 /// in the data folder, with the time, the service, the event name, a hint of the service's key from the
 /// settings (<see cref="KeySetting"/>) when one is set, and the parameters.
 /// Analytics never stop the game: a file that cannot be written or a value that cannot be written
-/// drops the event with a log line.
+/// drops the event with a log line. At <see cref="MaxBytes"/> a file moves to <c>.1</c> (older
+/// ones to .2, .3) as the log does.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 {
@@ -19,6 +20,9 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         Converters = { new JsonStringEnumConverter() },
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
+
+    public const long DefaultMaxBytes = 5L * 1024 * 1024;
+    public const int KeptFiles = 3;
 
     private readonly string dataDirectory;
     private readonly IReadOnlyDictionary<string, string> settings;
@@ -29,14 +33,17 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     private readonly Utf8JsonWriter json;
 
     /// <param name="time">The wall clock for the time stamps; the desktop passes <see cref="TimeProvider.System"/>.</param>
-    public JsonLinesAnalytics(string dataDirectory, IReadOnlyDictionary<string, string> settings, TimeProvider time, Log log)
+    public JsonLinesAnalytics(string dataDirectory, IReadOnlyDictionary<string, string> settings, TimeProvider time, Log log, long maxBytes = DefaultMaxBytes)
     {
+        MaxBytes = Math.Max(1, maxBytes);
         this.dataDirectory = dataDirectory;
         this.settings = settings;
         this.time = time;
         this.log = log;
         json = new Utf8JsonWriter(line);
     }
+
+    public long MaxBytes { get; }
 
     /// <summary>The name of the setting that holds a service's key, for example <c>analytics.GA.key</c>.</summary>
     public static string KeySetting(string service) => $"analytics.{service}.key";
@@ -89,12 +96,23 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 
         try
         {
+            if (file.Length > 0 && file.Length + line.WrittenCount > MaxBytes)
+            {
+                var fresh = Rotate(analyticsEvent.Service, file);
+                if (fresh == null)
+                {
+                    return;
+                }
+
+                file = fresh;
+            }
+
             // One write of the whole line, so a full disk leaves no half line behind to be finished later.
             file.Write(line.WrittenSpan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Fail(analyticsEvent.Service, file.Name, e);
+            Fail(analyticsEvent.Service, PathOf(analyticsEvent.Service), e);
         }
     }
 
@@ -117,7 +135,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
             return file;
         }
 
-        var path = Path.Combine(dataDirectory, FileNameFor(service));
+        var path = PathOf(service);
         try
         {
             Directory.CreateDirectory(dataDirectory);
@@ -133,6 +151,17 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         files[service] = file;
         return file;
     }
+
+    /// <summary>Moves the service's file aside and opens a fresh one; null (said once) when it cannot be opened.</summary>
+    private FileStream? Rotate(string service, FileStream file)
+    {
+        file.Dispose();
+        files.Remove(service);
+        RotatedFiles.Shift(PathOf(service), KeptFiles);
+        return FileFor(service);
+    }
+
+    private string PathOf(string service) => Path.Combine(dataDirectory, FileNameFor(service));
 
     private void Fail(string service, string path, Exception e)
     {

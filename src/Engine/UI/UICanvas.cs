@@ -196,7 +196,10 @@ public sealed class UICanvas
         if (rect != null)
         {
             frame = rect.Place(parent);
-            if (ToScreen(frame).Contains(screenPoint))
+            var screen = ToScreen(frame);
+
+            // A rect of no area (a panel scaled away but left active) catches nothing, not even its own point.
+            if (screen.Width > 0f && screen.Height > 0f && screen.Contains(screenPoint))
             {
                 var components = obj.components;
                 for (var i = 0; i < components.Count; i++)

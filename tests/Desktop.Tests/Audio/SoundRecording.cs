@@ -80,6 +80,11 @@ internal sealed class SoundRecording : IDisposable
     {
         Thread.Sleep(300);
         StoppedAt = (float)Started.Elapsed.TotalSeconds;
+        if (recorder.HasExited)
+        {
+            Assert.Fail($"parec stopped by itself: {recorder.StandardError.ReadToEnd()}");
+        }
+
         Assert.Equal(0, Run("kill", "-TERM", recorder.Id.ToString(CultureInfo.InvariantCulture)).Exit);
         Assert.True(recorder.WaitForExit(TimeSpan.FromSeconds(10)), "parec did not stop");
         var raw = Path.ChangeExtension(WavPath, ".raw");

@@ -63,6 +63,31 @@ public class KeyboardPlayTests
     }
 
     [Fact]
+    public void After_an_extra_perk_offer_turned_down_the_next_level_still_starts_with_a_run_key()
+    {
+        // The offer shrinks away at the screen's middle, where the keyboard puts its finger.
+        using var game = new DesktopGame();
+        game.Keys(pressed: true, held: true);
+        game.Host.RunSeconds(0.5f);
+        game.Keys(pressed: false, held: false);
+        game.LevelManager.controller.BuyExtraPerkOffered();
+        game.Host.RunSeconds(0.5f);
+        game.Window.Enqueue(InputEvent.KeyDown(Key.Escape));
+        game.Window.Enqueue(InputEvent.KeyUp(Key.Escape));
+        game.Host.RunSeconds(1f);
+        game.LevelManager.controller.CompleteLevel();
+        game.Host.RunSeconds(1f);
+        game.Scene.FindFirst<ViewFinishController>()!.OnButtonPlayClick();
+        Assert.True(game.Host.RunUntil(() => game.LevelManager.datas.bIsLevelSpawned, 600));
+        game.Host.RunSeconds(1f);
+
+        game.Keys(pressed: true, held: true);
+        game.Host.RunFrames(5);
+
+        Assert.True(game.LevelManager.datas.bIsFirstTouchOccured);
+    }
+
+    [Fact]
     public void Escape_pauses_the_game_in_play_and_resumes_it()
     {
         using var game = new DesktopGame(desktopPointer: false);

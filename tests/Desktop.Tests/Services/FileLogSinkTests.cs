@@ -6,18 +6,23 @@ namespace RumbleRun.Desktop.Tests.Services;
 public sealed class FileLogSinkTests
 {
     [Fact]
-    public void File_sink_appends_plain_lines_that_are_on_disk_at_once()
+    public void File_sink_appends_plain_lines_after_their_time_that_are_on_disk_at_once()
     {
         using var dir = new TempDirectory();
         File.WriteAllText(dir.File(FileLogSink.DefaultFileName), "from the last run\n");
-        using var sink = new FileLogSink(dir.Path);
+        var clock = new FixedTime();
+        using var sink = new FileLogSink(dir.Path, time: clock);
 
         sink.Write(LogLevel.Info, "<color='green'>ViewPlayController OnShow</color>", null);
-        sink.Write(LogLevel.Info, "second", null);
+        clock.Now += TimeSpan.FromMilliseconds(1234.5);
+        sink.Write(LogLevel.Info, "Total Play Duration: 0", null);
 
         // Read while the sink is still open: nothing may wait in a buffer.
         using var reader = new StreamReader(new FileStream(sink.FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
-        Assert.Equal("from the last run\nViewPlayController OnShow\nsecond\n", reader.ReadToEnd());
+        var local = new DateTimeOffset(2027, 1, 1, 9, 5, 7, 89, TimeSpan.Zero).ToLocalTime();
+        Assert.Equal(
+            $"from the last run\n{local:yyyy-MM-dd HH:mm:ss.fff} ViewPlayController OnShow\n{local.AddMilliseconds(1234.5):yyyy-MM-dd HH:mm:ss.fff} Total Play Duration: 0\n",
+            reader.ReadToEnd());
     }
 
     [Fact]
@@ -45,7 +50,7 @@ public sealed class FileLogSinkTests
 
         Assert.Equal("Exception in Probe.Update on 'o': InvalidOperationException: broke" + Environment.NewLine, console.ToString());
         var written = File.ReadAllLines(dir.File(FileLogSink.DefaultFileName));
-        Assert.Equal("Exception in Probe.Update on 'o': InvalidOperationException: broke", written[0]);
+        Assert.Equal("Exception in Probe.Update on 'o': InvalidOperationException: broke", written[0][FileLogSink.StampLength..]);
         Assert.Contains(written, l => l.Contains(nameof(A_fault_goes_to_the_file_with_its_stack_and_to_the_console_as_its_line_alone), StringComparison.Ordinal));
     }
 
@@ -94,7 +99,7 @@ public sealed class FileLogSinkTests
         using var dir = new TempDirectory();
         var path = dir.File(FileLogSink.DefaultFileName);
         File.WriteAllText(path, new string('o', 300) + "\n");
-        using (var sink = new FileLogSink(dir.Path, maxBytes: 100, keptFiles: 2))
+        using (var sink = new FileLogSink(dir.Path, maxBytes: 180, keptFiles: 2))
         {
             for (var i = 0; i < 12; i++)
             {
@@ -104,11 +109,20 @@ public sealed class FileLogSinkTests
             Assert.Equal(path + ".1", sink.RotatedPath(1));
         }
 
-        // Three lines fit in 100 bytes; the over-long file found at open went first, then lines 0 to 5.
-        Assert.Equal(["line 09 of the log, long enough", "line 10 of the log, long enough", "line 11 of the log, long enough"], File.ReadAllLines(path));
-        Assert.Equal(["line 06 of the log, long enough", "line 07 of the log, long enough", "line 08 of the log, long enough"], File.ReadAllLines(path + ".1"));
-        Assert.Equal(["line 03 of the log, long enough", "line 04 of the log, long enough", "line 05 of the log, long enough"], File.ReadAllLines(path + ".2"));
+        // Three stamped lines fit in 180 bytes; the over-long file found at open went first, then lines 0 to 5.
+        Assert.Equal(["line 09 of the log, long enough", "line 10 of the log, long enough", "line 11 of the log, long enough"], Texts(path));
+        Assert.Equal(["line 06 of the log, long enough", "line 07 of the log, long enough", "line 08 of the log, long enough"], Texts(path + ".1"));
+        Assert.Equal(["line 03 of the log, long enough", "line 04 of the log, long enough", "line 05 of the log, long enough"], Texts(path + ".2"));
         Assert.False(File.Exists(path + ".3"));
-        Assert.All(Directory.GetFiles(dir.Path), f => Assert.True(new FileInfo(f).Length <= 100, f));
+        Assert.All(Directory.GetFiles(dir.Path), f => Assert.True(new FileInfo(f).Length <= 180, f));
+    }
+
+    private static string[] Texts(string path) => [.. File.ReadAllLines(path).Select(static l => l[FileLogSink.StampLength..])];
+
+    private sealed class FixedTime : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = new(2027, 1, 1, 9, 5, 7, 89, TimeSpan.Zero);
+
+        public override DateTimeOffset GetUtcNow() => Now;
     }
 }

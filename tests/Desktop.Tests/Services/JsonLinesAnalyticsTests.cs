@@ -103,6 +103,26 @@ public sealed class JsonLinesAnalyticsTests
         Assert.Contains("\"fine\"", open);
     }
 
+    [Fact]
+    public void A_file_moves_aside_at_its_size_cap_as_the_log_does_and_the_newest_three_old_files_are_kept()
+    {
+        using var dir = new TempDirectory();
+        using (var analytics = new JsonLinesAnalytics(dir.Path, new Dictionary<string, string>(), new FixedTime(), new Log(), maxBytes: 300))
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                analytics.Send(new AnalyticsEvent("GA", $"event_{i:00}", new Dictionary<string, object>()));
+            }
+        }
+
+        var path = dir.File("analytics-ga.jsonl");
+        Assert.EndsWith("\"event_39\",\"parameters\":{}}", File.ReadAllLines(path)[^1]);
+        Assert.True(File.Exists(path + ".3") && !File.Exists(path + ".4"));
+        var kept = new[] { path + ".3", path + ".2", path + ".1", path }.SelectMany(File.ReadAllLines).ToList();
+        Assert.Equal(Enumerable.Range(40 - kept.Count, kept.Count).Select(static i => $"event_{i:00}"), kept.Select(static l => l.Split('"')[11]));
+        Assert.All(Directory.GetFiles(dir.Path), f => Assert.InRange(new FileInfo(f).Length, 1, 300));
+    }
+
     private sealed class FixedTime : TimeProvider
     {
         public override DateTimeOffset GetUtcNow() => Now;

@@ -76,7 +76,7 @@ public class CanvasTests
         Assert.Equal(["back"], Names(results));
     }
 
-    public static TheoryData<string> WaysToHide => ["no raycast target", "element disabled", "object inactive", "parent inactive", "root disabled", "group lets pointers through"];
+    public static TheoryData<string> WaysToHide => ["no raycast target", "element disabled", "object inactive", "parent inactive", "root disabled", "group lets pointers through", "shrunk to nothing"];
 
     [Theory]
     [MemberData(nameof(WaysToHide))]
@@ -106,6 +106,11 @@ public class CanvasTests
                 break;
             case "group lets pointers through":
                 parent.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+                break;
+            case "shrunk to nothing":
+                // A panel scaled away but left active: the point where it shrank to is no longer its.
+                child.Transform.LocalScale = Vector3.Zero;
+                point = child.GetComponent<RectTransform>()!.GetScreenRect().Center;
                 break;
             default:
                 root.GetComponent<CanvasRoot>()!.Enabled = false;

@@ -62,6 +62,12 @@ public class LevelData : Component
 
     protected override void Update()
     {
+        // The run lasts from its first touch to the level's end, in game time, pauses left out.
+        if (bIsFirstTouchOccured && !bIsLevelFinished && motor?.IsPlaying() == true)
+        {
+            fRunDuration += Scene.Time.DeltaTime;
+        }
+
         // Only a game in play takes the first touch: a press while paused or on the menu would use
         // it up, and the run could then never start.
         if (bIsFirstTouchOccured || !bIsLevelSpawned || motor?.IsPlaying() != true || !InputHelper.IsMouseOrTouchExists())

@@ -157,6 +157,24 @@ public class LevelFlowTests
     }
 
     [Fact]
+    public void The_run_is_timed_from_its_first_touch_to_the_levels_end_without_its_pauses_and_added_to_the_total_play_time()
+    {
+        using var game = new GameTestHost();
+        game.RunUntilSpawned();
+        game.Datas.OnFirstTouchOccured();
+        game.Host.RunSeconds(2f);
+        game.Motor.PauseGame();
+        game.Host.RunSeconds(3f);
+        game.Motor.ResumeGame();
+        game.Host.RunSeconds(1f);
+        game.Controller.FailLevel();
+        game.Host.RunSeconds(1f);
+
+        Assert.Equal(3f, game.Stats.GetTotalPlayDuration(), 0.05f);
+        Assert.Contains("Total Play Duration: 0", game.LogLines);
+    }
+
+    [Fact]
     public void A_win_numbers_the_next_level_from_the_stored_statistics_and_a_rematch_keeps_it()
     {
         var store = new InMemoryPreferenceStore();
