@@ -104,7 +104,8 @@ public partial class LevelManager : SingletonComponent<LevelManager>
     public Transform? trVfxDefenseShield;
     public Transform? trVfxHealKitSmall;
 
-    // A win finishes the game after a delay; a game prepared meanwhile must not be finished by it.
+    // A win finishes the game after a delay; a game prepared meanwhile must not be finished by it,
+    // and leaving the game meanwhile keeps the win.
     private Routine? crWinAnimation;
 
     // The scoring and the fight start belong to their level: a new game or an exit stops them.
@@ -364,6 +365,13 @@ public partial class LevelManager : SingletonComponent<LevelManager>
 
     private void OnExitGame()
     {
+        // A game left before its win finished is still a won level; the finish view is skipped.
+        if (crWinAnimation is { IsFinished: false })
+        {
+            StopRunning(ref crWinAnimation);
+            datas.OnFinishGame(true);
+        }
+
         StopLevelEnd();
         levelSpawner.podium?.StopFight();
     }

@@ -141,19 +141,43 @@ public class LevelFlowTests
     }
 
     [Fact]
-    public void A_game_prepared_during_the_win_delay_is_not_finished_by_the_old_win()
+    public void A_pause_during_the_win_delay_holds_the_win_and_the_resume_finishes_it_as_before()
     {
         using var game = new GameTestHost();
+        var finish = game.Scene.FindFirst<ViewFinishController>()!;
+        var play = game.Scene.FindFirst<ViewPlayController>()!;
         game.RunUntilSpawned();
+        game.Datas.SetCoins(5);
         game.Controller.CompleteLevel();
         game.RunFrames(30);
-        game.Motor.PauseGame();
-        game.Motor.ExitGame(true);
+        play.OnButtonPauseClick();
+        game.Host.RunSeconds(3f);
+        Assert.Equal(GameMotor.GameState.PAUSED, game.Motor.GetState());
+        Assert.False(finish.view!.IsVisible);
+
+        game.Scene.FindFirst<ViewPauseController>()!.OnButtonResumeClick();
+        Assert.True(game.Host.RunUntil(() => finish.view.IsVisible, 120));
+        Assert.Equal(GameMotor.GameState.FINISHED, game.Motor.GetState());
+        Assert.Equal((1, 2, 5), (game.Stats.GetMaxFinishedLevel(), game.Datas.nLevelNumber, game.Inventory.GetCoinsCount()));
+    }
+
+    [Fact]
+    public void Leaving_for_the_menu_during_the_win_delay_keeps_the_win_once_and_the_new_game_is_not_finished_by_it()
+    {
+        using var game = new GameTestHost();
+        var play = game.Scene.FindFirst<ViewPlayController>()!;
+        game.RunUntilSpawned();
+        game.Datas.SetCoins(5);
+        game.Controller.CompleteLevel();
+        game.RunFrames(30);
+        play.OnButtonPauseClick();
+        play.OnButtonExitClick();
+        Assert.Equal((1, 1, 2, 5), (game.Stats.GetMaxFinishedLevel(), game.Stats.GetPlayedGamesCount(), game.Datas.nLevelNumber, game.Inventory.GetCoinsCount()));
+
         game.Motor.StartGame();
         game.Host.RunSeconds(2f);
         Assert.Equal(GameMotor.GameState.PLAYING, game.Motor.GetState());
-        Assert.Equal(0, game.Stats.GetMaxFinishedLevel());
-        Assert.Equal(1, game.Datas.nLevelNumber);
+        Assert.Equal((1, 1, 2, 5), (game.Stats.GetMaxFinishedLevel(), game.Stats.GetPlayedGamesCount(), game.Datas.nLevelNumber, game.Inventory.GetCoinsCount()));
     }
 
     [Fact]
