@@ -8,8 +8,10 @@ namespace Quarvel.Content;
 /// The finish view's layout, over a dim of the podium: the money at the top, the result (won or
 /// lost) with its stars, the new gun card filling towards the next weapon group, the income
 /// upgrade, and the big play button whose caption the result gives (next level, or try again).
-/// Enter presses play. Its buttons wake up in the view's first 0.6 s and take no press before, so a
-/// tap meant for the fight's perks, which stood where they appear, presses nothing.
+/// Enter presses play. Everything hangs from the top and ends above where the fight's perk ring
+/// stood (its top is seven tenths down the window at any size), so the taps a player keeps making
+/// at the perks as the fight ends fall on no button; the buttons also wake up only in the view's
+/// first 0.6 s.
 /// </summary>
 internal static class FinishViewContent
 {
@@ -32,7 +34,7 @@ internal static class FinishViewContent
         NewGunPanel(root, finish);
         IncomePanel(root, finish);
 
-        var (playButton, playCaption) = TextButton(root, "PlayButton", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(640f, 170f), ViewFinishController.strNextLevel, GreenFace, GreenBase);
+        var (playButton, playCaption) = TextButton(root, "PlayButton", new Vector2(0.5f, 1f), new Vector2(0f, -1120f), new Vector2(640f, 170f), ViewFinishController.strNextLevel, GreenFace, GreenBase);
         playButton.OnClick += finish.OnButtonPlayClick;
         finish.textPlayCaption = playCaption;
         view.DefaultButton = playButton;
@@ -47,11 +49,11 @@ internal static class FinishViewContent
     private static SceneObject ResultPanel(SceneObject root, string name, string title, Color color, int stars)
     {
         var panel = Stretched(root, name);
-        Text(Anchored(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(960f, 280f)), title, 130f, color);
+        Text(Anchored(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(960f, 280f)), title, 130f, color);
         for (var i = 0; i < 3; i++)
         {
             var lift = i == 1 ? 40f : 0f;
-            var star = Anchored(panel, "Star" + i, new Vector2(0.5f, 1f), new Vector2((i - 1) * 190f, -520f + lift), new Vector2(i == 1 ? 190f : 160f));
+            var star = Anchored(panel, "Star" + i, new Vector2(0.5f, 1f), new Vector2((i - 1) * 190f, -480f + lift), new Vector2(i == 1 ? 190f : 160f));
             Picture(star, InterfaceSprites.Star, i < stars ? Gold : new Color(0.3f, 0.32f, 0.42f), preserveAspect: true);
         }
 
@@ -60,9 +62,9 @@ internal static class FinishViewContent
 
     private static void NewGunPanel(SceneObject root, ViewFinishController finish)
     {
-        var panel = Anchored(root, "NewGunPanel", new Vector2(0.5f), new Vector2(0f, 60f), new Vector2(760f, 420f));
+        var panel = Anchored(root, "NewGunPanel", new Vector2(0.5f, 1f), new Vector2(-155f, -670f), new Vector2(620f, 420f));
         Panel(panel, PanelColor);
-        Caption(Anchored(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(700f, 70f)), "TitleText", "NEW GUN", 56f, Gold);
+        Caption(Anchored(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(580f, 70f)), "TitleText", "NEW GUN", 56f, Gold);
         var shine = Anchored(panel, "Shine", new Vector2(0.5f), new Vector2(0f, 10f), new Vector2(420f, 420f));
         finish.imgGunBgShine = Picture(shine, InterfaceSprites.Shine, Gold.WithAlpha(0.8f), preserveAspect: true);
         shine.SetActive(false);
@@ -70,14 +72,14 @@ internal static class FinishViewContent
         Picture(gun, InterfaceSprites.Gun, new Color(0.2f, 0.22f, 0.32f));
         finish.imgGunFg = Picture(Stretched(gun, "GunFill"), InterfaceSprites.Gun, Gold);
         finish.imgGunFg.FillMethod = FillMethod.Horizontal;
-        finish.textNewGunLabel = Text(Anchored(panel, "Progress", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(700f, 110f)), "0%", 64f, Color.White);
+        finish.textNewGunLabel = Text(Anchored(panel, "Progress", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(580f, 110f)), "0%", 64f, Color.White);
         finish.trNewGunPanel = panel.Transform;
         panel.SetActive(false);
     }
 
     private static void IncomePanel(SceneObject root, ViewFinishController finish)
     {
-        var panel = Anchored(root, "MetaPanelLevelFinish", new Vector2(0.5f, 0f), new Vector2(0f, 380f), new Vector2(260f, 410f));
+        var panel = Anchored(root, "MetaPanelLevelFinish", new Vector2(0.5f, 1f), new Vector2(ViewFinishController.fIncomeBesideGunX, -675f), new Vector2(260f, 410f));
         finish.trMetaPanelLevelFinish = panel.Transform;
         finish.spMetaButtonActive = InterfaceSprites.MetaButtonActive;
         finish.spMetaButtonDeactive = InterfaceSprites.MetaButtonInactive;

@@ -18,6 +18,9 @@ public class ViewFinishController : ViewController
     public const string strNextLevel = "NEXT LEVEL";
     public const string strTryAgain = "TRY AGAIN";
 
+    /// <summary>Where the income card stands, right of the middle, while the new gun card shows on its left.</summary>
+    public const float fIncomeBesideGunX = 335f;
+
     private const float fNewGunDelay = 2f;
     private const float fNewGunDuration = 1f;
 
@@ -129,7 +132,15 @@ public class ViewFinishController : ViewController
 
     public void ToggleMetaPanel(bool bShow) => trMetaPanelLevelFinish?.SceneObject.SetActive(bShow);
 
-    public void ToggleNewGunPanel(bool bShow) => trNewGunPanel?.SceneObject.SetActive(bShow);
+    /// <summary>The new gun card beside the income card, or the income card alone in the middle.</summary>
+    public void ToggleNewGunPanel(bool bShow)
+    {
+        trNewGunPanel?.SceneObject.SetActive(bShow);
+        if (trMetaPanelLevelFinish?.SceneObject.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.AnchoredPosition = rect.AnchoredPosition with { X = bShow ? fIncomeBesideGunX : 0f };
+        }
+    }
 
     public void SetInventoryMoney(string str) => textMoney?.Text = str;
 

@@ -2,12 +2,8 @@ using Quarvel;
 
 namespace RumbleRun.Game.Tests.Scripts.GameMechanics.LevelEnd;
 
-/// <summary>
-/// Memory checks, not timings: the fight's frames make no garbage once its pools are warm. They run
-/// on their own, as a busy process can make its first uses of shared code land in their window.
-/// </summary>
+/// <summary>Memory checks, not timings: the fight's frames make no garbage once its pools are warm.</summary>
 [Collection(nameof(FightGarbageTests))]
-[CollectionDefinition(nameof(FightGarbageTests), DisableParallelization = true)]
 public class FightGarbageTests
 {
     [Fact]
@@ -36,3 +32,7 @@ public class FightGarbageTests
         Assert.Equal(0, bytes);
     }
 }
+
+/// <summary>Run alone, so that what it counts is its own frames' and never a share of a test warming up beside it.</summary>
+[CollectionDefinition(nameof(FightGarbageTests), DisableParallelization = true)]
+public class FightGarbageCollection;

@@ -115,9 +115,11 @@ public class FramingTests
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     /// <summary>A fight of four bombs against the towers a middling scoring gives, run until the towers shoot.</summary>
-    private static (FightWorld World, RumbleRun.Engine.Camera Camera) RunningFight(bool bFirstGame = true)
+    private static (FightWorld World, RumbleRun.Engine.Camera Camera) RunningFight(bool bFirstGame = true, int nWidth = 540, int nHeight = 960)
     {
         var w = new FightWorld();
+        w.Scene.Screen.Width = nWidth;
+        w.Scene.Screen.Height = nHeight;
         if (!bFirstGame)
         {
             w.Game.Stats.IncreasePlayedGamesCount();
@@ -189,6 +191,48 @@ public class FramingTests
         Assert.Equal(VisibilityState.Visible, finish.view!.VisibilityState);
         Assert.All(perks, perk => Assert.Equal(Vector3.Zero, perk.Transform.LocalScale));
         Assert.Equal(Vector3.Zero, w.Podium.trUsePerksHint!.LocalScale);
+    }
+
+    /// <summary>
+    /// A player who keeps tapping the perks as the fight ends taps where the ring stood: no button
+    /// of the finish view, awake or not, may lie there.
+    /// </summary>
+    [Theory]
+    [InlineData(320, 480, true)]
+    [InlineData(320, 900, false)]
+    [InlineData(540, 960, true)]
+    [InlineData(540, 960, false)]
+    [InlineData(1280, 1024, true)]
+    [InlineData(1280, 1024, false)]
+    public void No_button_of_the_finish_view_lies_where_the_fights_perks_stood(int width, int height, bool bWin)
+    {
+        var (w, camera) = RunningFight(nWidth: width, nHeight: height);
+        using var _ = w;
+        var ring = w.Player.perksController!.GetPerks()!.Select(p => ScreenBox(camera, p.SceneObject)).Aggregate(Union);
+
+        if (bWin)
+        {
+            w.Controller.CompleteLevel();
+        }
+        else
+        {
+            w.Controller.FailLevel();
+        }
+
+        w.RunSeconds(3f);
+        var finish = w.Scene.FindFirst<ViewFinishController>()!;
+        Assert.Equal(VisibilityState.Visible, finish.view!.VisibilityState);
+        var buttons = new List<Button>();
+        finish.SceneObject.GetComponentsInChildren(buttons);
+        Assert.NotEmpty(buttons);
+        var onRing = buttons.Select(b => (b.SceneObject.Name, Rect: b.SceneObject.GetComponent<RectTransform>()!.GetScreenRect())).Where(b => Overlap(b.Rect, ring)).ToList();
+        Assert.True(onRing.Count == 0, $"on the perk ring at {ring} ({width} × {height}): " + string.Join(", ", onRing));
+    }
+
+    private static ScreenRect Union(ScreenRect a, ScreenRect b)
+    {
+        var (x, y) = (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y));
+        return new ScreenRect(x, y, MathF.Max(a.X + a.Width, b.X + b.Width) - x, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y);
     }
 
     [Theory]
