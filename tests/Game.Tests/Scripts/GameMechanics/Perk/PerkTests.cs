@@ -177,16 +177,7 @@ public class PerkTests
     public void Tapping_a_perk_selects_it_only_once_the_fight_runs_and_only_on_its_volume()
     {
         using var f = new RoadFixture();
-        var camera = RumbleRun.Engine.Camera.MainOf(f.Scene)!;
-        f.Scene.GetSingleton<CameraController>()!.SetFollowingPlayer(false);
-        // Well to the side of the level's road, whose own perks also answer taps once the fight runs.
-        camera.Transform.Position = new Vector3(500f, 2f, -10f);
-        camera.Transform.Rotation = Quaternion.Identity;
-        var perk = f.Scene.Instantiate(Template(Data(PerkDataSO.PerkType.Attack)), f.Holder).GetComponent<PerkController>()!;
-        perk.Transform.Position = new Vector3(500f, 2f, 0f);
-        var selected = new List<PerkController>();
-        f.Controller.OnPerkSelected += p => selected.Add(p);
-        var centre = new Vector2(f.Scene.Screen.Width / 2f, f.Scene.Screen.Height / 2f);
+        var (perk, selected, centre) = PerkInView(f);
 
         Tap(f, centre);
         Assert.Empty(selected);
@@ -205,15 +196,7 @@ public class PerkTests
     public void A_perk_takes_no_tap_once_the_fight_is_decided_nor_one_that_lands_on_the_interface(string why)
     {
         using var f = new RoadFixture();
-        var camera = RumbleRun.Engine.Camera.MainOf(f.Scene)!;
-        f.Scene.GetSingleton<CameraController>()!.SetFollowingPlayer(false);
-        camera.Transform.Position = new Vector3(500f, 2f, -10f);
-        camera.Transform.Rotation = Quaternion.Identity;
-        var perk = f.Scene.Instantiate(Template(Data(PerkDataSO.PerkType.Attack)), f.Holder).GetComponent<PerkController>()!;
-        perk.Transform.Position = new Vector3(500f, 2f, 0f);
-        var selected = new List<PerkController>();
-        f.Controller.OnPerkSelected += p => selected.Add(p);
-        var centre = new Vector2(f.Scene.Screen.Width / 2f, f.Scene.Screen.Height / 2f);
+        var (_, selected, centre) = PerkInView(f);
         f.Controller.FightRun();
         if (why == "decided")
         {
@@ -228,6 +211,21 @@ public class PerkTests
         f.RunSeconds(1f);
         Tap(f, centre);
         Assert.Empty(selected);
+    }
+
+    /// <summary>A perk straight ahead of the camera, the perks it selects, and the screen's centre, where it stands.</summary>
+    private static (PerkController Perk, List<PerkController> Selected, Vector2 Centre) PerkInView(RoadFixture f)
+    {
+        var camera = RumbleRun.Engine.Camera.MainOf(f.Scene)!;
+        f.Scene.GetSingleton<CameraController>()!.SetFollowingPlayer(false);
+        // Well to the side of the level's road, whose own perks also answer taps once the fight runs.
+        camera.Transform.Position = new Vector3(500f, 2f, -10f);
+        camera.Transform.Rotation = Quaternion.Identity;
+        var perk = f.Scene.Instantiate(Template(Data(PerkDataSO.PerkType.Attack)), f.Holder).GetComponent<PerkController>()!;
+        perk.Transform.Position = new Vector3(500f, 2f, 0f);
+        var selected = new List<PerkController>();
+        f.Controller.OnPerkSelected += p => selected.Add(p);
+        return (perk, selected, new Vector2(f.Scene.Screen.Width / 2f, f.Scene.Screen.Height / 2f));
     }
 
     private static void Tap(RoadFixture f, Vector2 position)
